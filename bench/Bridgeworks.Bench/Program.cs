@@ -1,0 +1,6 @@
+namespace Bridgeworks.Bench;
+
+internal static class Program
+{
+    private static int Main(string[] args) => BenchRunner.Run(args);
+}
