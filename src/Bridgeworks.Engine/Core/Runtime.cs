@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Bridgeworks.Engine.Platform;
 
 namespace Bridgeworks.Engine.Core;
@@ -53,6 +54,9 @@ public sealed class Runtime : IDisposable
     public Action<Runtime>? Draw { get; set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Time spent in the last frame: fixed steps with physics, the rest of the update, drawing.</summary>
+    public FrameTimings LastTimings { get; private set; }
 
     /// <summary>Every object that has not been destroyed, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
@@ -222,21 +226,31 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Step(float realDeltaSeconds)
     {
+        var begin = Stopwatch.GetTimestamp();
         Time.BeginFrame(realDeltaSeconds);
         Log.Frame = Time.FrameCount;
         Input.BeginFrame();
         RunSystems(SystemHook.BeginFrame, 0f);
         RunStartUps();
+        var fixedBegin = Stopwatch.GetTimestamp();
         RunFixedSteps();
+        var fixedEnd = Stopwatch.GetTimestamp();
         RunSteps(_update, StepKinds.Update);
         Scheduler.Run();
         RunSystems(SystemHook.AfterUpdate, Time.ScaledFrameTime);
         RunSteps(_late, StepKinds.Late);
         RunSystems(SystemHook.AfterLateUpdate, 0f);
+        var drawBegin = Stopwatch.GetTimestamp();
         RunDraw();
+        var drawEnd = Stopwatch.GetTimestamp();
         ProcessDestruction();
         RunSystems(SystemHook.EndOfFrame, 0f);
         Scenes.ApplyPendingLoad();
+        var end = Stopwatch.GetTimestamp();
+        var physics = Stopwatch.GetElapsedTime(fixedBegin, fixedEnd).TotalMilliseconds;
+        var draw = Stopwatch.GetElapsedTime(drawBegin, drawEnd).TotalMilliseconds;
+        var total = Stopwatch.GetElapsedTime(begin, end).TotalMilliseconds;
+        LastTimings = new FrameTimings(total - draw - physics, physics, draw);
     }
 
     /// <summary>Runs the shutdown hooks (the preference store saves there).</summary>

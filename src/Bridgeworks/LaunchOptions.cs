@@ -1,0 +1,32 @@
+using Bridgeworks.Engine.Core;
+
+namespace Bridgeworks;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public string DataDirectory { get; init; } = "";
+
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the player quits.</summary>
+    public long? Frames { get; init; }
+
+    public bool Offline { get; init; }
+
+    public bool Autopilot { get; init; }
+
+    public int? MonkeySeed { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public LogLevel LogLevel { get; init; } = LogLevel.Warning;
+
+    public string? StatsPath { get; init; }
+}
