@@ -66,7 +66,7 @@ public abstract class Component
 
     internal bool EnabledNoticeSent { get; set; }
 
-    internal StepKinds Steps { get; private set; }
+    internal StepKinds StepMask { get; private set; }
 
     protected GameTime Time => SceneObject.Runtime.Time;
 
@@ -153,7 +153,7 @@ public abstract class Component
 
         _sceneObject = owner;
         Sequence = sequence;
-        Steps = StepKindsOf(GetType());
+        StepMask = StepKindsOf(GetType());
     }
 
     internal void MarkCreated()

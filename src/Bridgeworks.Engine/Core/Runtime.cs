@@ -15,6 +15,7 @@ namespace Bridgeworks.Engine.Core;
 public sealed class Runtime : IDisposable
 {
     private static readonly Predicate<Component> IsGone = static c => c.IsDestroyed;
+    private static readonly Comparison<Component> StepOrder = CompareStepOrder;
     private readonly List<SceneObject> _objects = [];
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
@@ -484,7 +485,9 @@ public sealed class Runtime : IDisposable
 
     private void RunStartUps()
     {
-        // Components started here may add more; those start in this same phase.
+        // Start-ups run in object creation order like every other step; components that
+        // these start-ups add start in this same phase, after them.
+        _pendingStart.Sort(StepOrder);
         for (var i = 0; i < _pendingStart.Count; i++)
         {
             var c = _pendingStart[i];
@@ -495,17 +498,17 @@ public sealed class Runtime : IDisposable
             }
 
             c.MarkStarted();
-            if ((c.Steps & StepKinds.Fixed) != 0)
+            if ((c.StepMask & StepKinds.Fixed) != 0)
             {
                 InsertOrdered(_fixed, c);
             }
 
-            if ((c.Steps & StepKinds.Update) != 0)
+            if ((c.StepMask & StepKinds.Update) != 0)
             {
                 InsertOrdered(_update, c);
             }
 
-            if ((c.Steps & StepKinds.Late) != 0)
+            if ((c.StepMask & StepKinds.Late) != 0)
             {
                 InsertOrdered(_late, c);
             }

@@ -19,4 +19,7 @@ public sealed class SceneLoadOperation : IWaitCondition
     bool IWaitCondition.IsComplete => IsDone;
 
     internal long RequestedFrame { get; }
+
+    /// <summary>Frame ends seen since the request; the scene comes in at the second.</summary>
+    internal int FrameEndsSeen { get; set; }
 }

@@ -93,7 +93,8 @@ public sealed class SceneManager
     {
         if (_pendingBackground is { } background)
         {
-            if (background.RequestedFrame == _runtime.Time.FrameCount)
+            background.FrameEndsSeen++;
+            if (background.FrameEndsSeen < 2)
             {
                 background.Progress = 0.9f;
                 return;

@@ -1,0 +1,93 @@
+using System.Collections;
+using Bridgeworks.Engine.Core;
+
+namespace Bridgeworks.Engine.Tests.Core;
+
+public sealed class TimeTests
+{
+    private const float Frame = 1f / 60f;
+
+    private sealed class Waiter : Component
+    {
+        public List<string> Journal { get; } = [];
+
+        public void Begin()
+        {
+            Invoke(() => Journal.Add("delayed"), 1f);
+            StartRoutine(Steps("game", Wait.Seconds(1f)));
+            StartRoutine(Steps("real", Wait.RealSeconds(1f)));
+        }
+
+        private IEnumerator Steps(string name, Wait wait)
+        {
+            yield return wait;
+            Journal.Add(name);
+        }
+    }
+
+    private static (Runtime Runtime, Waiter Waiter) Make()
+    {
+        var rt = new Runtime();
+        var waiter = rt.CreateObject("w").AddComponent<Waiter>();
+        waiter.Begin();
+        return (rt, waiter);
+    }
+
+    private static void Run(Runtime rt, float seconds)
+    {
+        for (var t = 0f; t < seconds - 1e-4f; t += Frame)
+        {
+            rt.Step(Frame);
+        }
+    }
+
+    [Fact]
+    public void Delayed_calls_and_waits_fire_after_their_time()
+    {
+        var (rt, waiter) = Make();
+        Run(rt, 0.95f);
+        Assert.Empty(waiter.Journal);
+        Run(rt, 0.1f);
+        Assert.Equal(["delayed", "game", "real"], waiter.Journal);
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_delayed_calls_and_game_time_waits_but_not_real_time_waits()
+    {
+        var (rt, waiter) = Make();
+        rt.Time.TimeScale = 0f;
+        Run(rt, 2f);
+        Assert.Equal(["real"], waiter.Journal);
+        Assert.Equal(0, rt.Time.Time);
+
+        rt.Time.TimeScale = 1f;
+        Run(rt, 1.05f);
+        Assert.Equal(["real", "delayed", "game"], waiter.Journal);
+    }
+
+    [Fact]
+    public void Routines_end_with_their_component()
+    {
+        var (rt, waiter) = Make();
+        rt.Destroy(waiter.SceneObject);
+        Run(rt, 2f);
+        Assert.Empty(waiter.Journal);
+    }
+
+    [Fact]
+    public void Fixed_steps_follow_the_scaled_frame_time()
+    {
+        var rt = new Runtime();
+        var journal = new List<string>();
+        rt.Time.FixedDeltaTime = 0.03f;
+        rt.CreateObject("p").AddComponent(new Probe { Journal = journal });
+
+        Run(rt, 0.9f);
+        var fixedSteps = journal.Count(e => e == "probe:fixed");
+        rt.Time.TimeScale = 0f;
+        Run(rt, 0.5f);
+
+        Assert.InRange(fixedSteps, 29, 30);
+        Assert.Equal(fixedSteps, journal.Count(e => e == "probe:fixed"));
+    }
+}
