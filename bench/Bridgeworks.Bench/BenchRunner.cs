@@ -1,11 +1,32 @@
+using Bridgeworks.Bench.Core;
+
 namespace Bridgeworks.Bench;
 
-/// <summary>Runs the named benchmarks (all of them when none is named) and prints their figures.</summary>
+/// <summary>
+/// Runs the named benchmarks (all of them when none is named) and prints their figures:
+/// <c>dotnet run -c Release --project bench/Bridgeworks.Bench [core] [tweens] [physics] [desktop]</c>.
+/// </summary>
 internal static class BenchRunner
 {
+    private static readonly Dictionary<string, Action<TextWriter>> Benches = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["core"] = CoreBench.Run,
+    };
+
     public static int Run(string[] args)
     {
-        _ = args;
+        var names = args.Length == 0 ? Benches.Keys.ToArray() : args;
+        foreach (var name in names)
+        {
+            if (!Benches.TryGetValue(name, out var bench))
+            {
+                Console.Error.WriteLine($"Unknown benchmark '{name}'; known: {string.Join(", ", Benches.Keys)}");
+                return 2;
+            }
+
+            bench(Console.Out);
+        }
+
         return 0;
     }
 }
