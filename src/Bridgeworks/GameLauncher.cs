@@ -38,6 +38,7 @@ internal static class GameLauncher
         var runtime = new Runtime(
             new RuntimeOptions { DataDirectory = options.DataDirectory, Headless = options.Headless, Offline = options.Offline, ConsoleLogLevel = options.LogLevel },
             log);
+        runtime.GetSystem<Bridgeworks.Engine.Platform.PreferenceStore>(); // read prefs.json now; it is written at each changing frame and on shutdown
         GameScenes.AddTo(runtime);
         if (runtime.Scenes.BuildList.Count > 0)
         {
