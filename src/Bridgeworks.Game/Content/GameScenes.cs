@@ -1,4 +1,6 @@
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Platform;
+using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Content;
 
@@ -9,5 +11,6 @@ public static class GameScenes
     public static void AddTo(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        BoolPrefs.Bind(runtime.GetSystem<PreferenceStore>());
     }
 }
