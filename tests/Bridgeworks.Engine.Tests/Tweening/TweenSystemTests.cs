@@ -74,6 +74,23 @@ public class TweenSystemTests
         Assert.Equal(expectedDuration, tween.Duration, 4);
     }
 
+    [Theory]
+    [InlineData(TweenSpace.Local)]
+    [InlineData(TweenSpace.World)]
+    public void A_rotate_by_turns_from_the_pose_it_finds_about_its_own_or_the_world_axes(TweenSpace space)
+    {
+        var tyre = _rt.CreateObject("tyre");
+        var pose = Transform.FromEulerDegrees(new Vector3(90f, 0f, 0f));
+        tyre.Transform.LocalRotation = pose;
+        var turn = Transform.FromEulerDegrees(new Vector3(0f, 0f, 90f));
+
+        Tweens.RotateBy(tyre, new Vector3(0f, 0f, 90f), TweenOptions.Over(1f, Ease.OutSine) with { Space = space });
+        Step(4);
+
+        var expected = space == TweenSpace.Local ? Quaternion.Concatenate(turn, pose) : Quaternion.Concatenate(pose, turn);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, tyre.Transform.LocalRotation)) > 0.9999f);
+    }
+
     [Fact]
     public void A_different_request_replaces_the_running_tween_on_the_same_axes_without_its_completion()
     {
