@@ -303,6 +303,20 @@ public class TweenSystemTests
         Assert.False(Tweens.IsTweening(backdrop.SceneObject));
     }
 
+    [Fact]
+    public void A_tween_asked_for_in_an_update_first_moves_in_the_next_frame()
+    {
+        var panel = _rt.CreateObject("panel");
+        var asker = panel.AddComponent<SlideOnFirstUpdate>();
+        _rt.Step(Frame);
+
+        Assert.Equal(Vector3.Zero, panel.Transform.LocalPosition);
+        Assert.True(asker.Slide.IsActive);
+
+        _rt.Step(Frame);
+        Assert.Equal(new Vector3(1f, 0f, 0f), panel.Transform.LocalPosition);
+    }
+
     private void Step(int frames)
     {
         for (var i = 0; i < frames; i++)
