@@ -13,7 +13,7 @@ public sealed class Image : Widget
     /// <summary>The collection <see cref="SetSprite"/> picks from.</summary>
     public SpriteSet? SpriteSet { get; set; }
 
-    /// <summary>Corner radius in canvas units of the plain rectangle (no sprite); 0 for square corners.</summary>
+    /// <summary>Corner radius of the plain rectangle (no sprite) in local units, scaled like <see cref="Widget.Size"/>; 0 for square corners.</summary>
     public float CornerRadius { get; set; }
 
     /// <summary>

@@ -2,7 +2,7 @@ namespace Bridgeworks.Engine.UI;
 
 /// <summary>
 /// A widget that shows text in its rectangle: <see cref="FontSize"/> is the height of a line in
-/// canvas units (scaled with the transform like the rectangle); lines break at "\n" only and text
+/// the object's local units (scaled by the y of its lossy scale, as the rectangle is); lines break at "\n" only and text
 /// that does not fit runs over the rectangle's edges. Labels do not catch touches unless asked.
 /// </summary>
 public sealed class Label : Widget

@@ -26,10 +26,10 @@ public sealed class Sprite
     /// <summary>A pattern to fill the shape with instead of the plain colour (tinted by it).</summary>
     public UiTexture? Texture { get; init; }
 
-    /// <summary>Corner radius in canvas units for <see cref="SpriteShape.RoundedRectangle"/>.</summary>
+    /// <summary>Corner radius for <see cref="SpriteShape.RoundedRectangle"/>, in the image's local units (scaled like its size).</summary>
     public float CornerRadius { get; init; } = 0.4f;
 
-    /// <summary>Ring width in canvas units for <see cref="SpriteShape.Ring"/>.</summary>
+    /// <summary>Ring width for <see cref="SpriteShape.Ring"/>, in the image's local units (scaled like its size).</summary>
     public float LineWidth { get; init; } = 0.2f;
 
     /// <summary>Text drawn centred on the shape, or null.</summary>
