@@ -1,7 +1,9 @@
 using System.Numerics;
+using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Tweening;
+using Bridgeworks.Engine.UI;
 using Bridgeworks.Game.Ads;
 using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Machines;
@@ -46,10 +48,10 @@ public partial class GameController : Component
     public SceneObject? OK_Button;
 
     /// <summary>The crane motor sound; its object is switched off when play stops.</summary>
-    public Component? CraneSound;
+    public AudioSource? CraneSound;
 
     /// <summary>The sound of a vehicle reaching its destination.</summary>
-    public Component? StopPointSound;
+    public AudioSource? StopPointSound;
 
     public bool ontime = true;
 
@@ -347,8 +349,34 @@ public partial class GameController : Component
 
     private static MobAdsNetwork? Ads() => MobAdsNetwork.instance is { IsDestroyed: false } ads ? ads : null;
 
-    // The steps below reach the vehicles, the follow camera, physics bodies, UI sprites and
-    // buttons, and audio sources; each one is a single call into that engine piece.
+    /// <summary>The mission panel's picture is the sprite "Lvl" + the level number.</summary>
+    private static void ShowMissionPicture(int level) =>
+        Live(Game.go_MissionImage)?.GetComponent<Image>()?.SetSprite("Lvl" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The six crane buttons work the second crane from now on.</summary>
+    private void PointCraneButtonsAtCrane1()
+    {
+        foreach (var name in CraneButtonNames)
+        {
+            if (Find(name)?.GetComponent<ButtonMessage>() is { } message)
+            {
+                message.Target = crane1;
+            }
+        }
+    }
+
+    private static readonly string[] CraneButtonNames = ["c_Left", "c_Right", "c_Up", "c_Down", "c_Fwd", "c_Bwd"];
+
+    private static void StopSound(AudioSource? source)
+    {
+        if (source is { IsDestroyed: false })
+        {
+            source.Stop();
+        }
+    }
+
+    // The steps below reach the vehicles, the follow camera and physics bodies; each one is a
+    // single call into that engine piece.
 
     private static void SetVehicleControl(SceneObject? vehicle, bool on)
     {
@@ -376,13 +404,7 @@ public partial class GameController : Component
         _ = setTarget;
     }
 
-    private void ShowMissionPicture(int level) => _ = level;
-
     private void SetDrillOff() => _ = Find("lock");
 
     private void SetLoadColliderOff() => _ = Find("loadcolider");
-
-    private void PointCraneButtonsAtCrane1() => _ = crane1;
-
-    private static void StopSound(Component? source) => _ = source;
 }

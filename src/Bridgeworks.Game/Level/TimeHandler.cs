@@ -1,5 +1,7 @@
 using System.Globalization;
+using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.UI;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Level;
@@ -14,16 +16,13 @@ public class TimeHandler : Component
     public static TimeHandler? instance;
 
     /// <summary>The time display, taken from "TimerText" at start-up.</summary>
-    public Component? timer;
+    public Label? timer;
 
     /// <summary>The warning sound; it sounds while its object is active.</summary>
-    public Component? TimerSound;
+    public AudioSource? TimerSound;
 
     private float _shownMinutes = float.NaN;
     private float _shownSeconds = float.NaN;
-
-    /// <summary>The text on the display; rebuilt only when a shown number changes.</summary>
-    public string DisplayText { get; private set; } = string.Empty;
 
     protected override void OnStart()
     {
@@ -90,6 +89,7 @@ public class TimeHandler : Component
         }
     }
 
+    /// <summary>Writes the display; the text is rebuilt only when a shown number changes.</summary>
     private void Show(float minutes, float seconds)
     {
         if (minutes.Equals(_shownMinutes) && seconds.Equals(_shownSeconds))
@@ -99,11 +99,16 @@ public class TimeHandler : Component
 
         _shownMinutes = minutes;
         _shownSeconds = seconds;
-        DisplayText = string.Format(CultureInfo.InvariantCulture, "{0}:{1}", minutes, seconds);
-        WriteLabel(DisplayText);
+        WriteLabel(string.Format(CultureInfo.InvariantCulture, "{0}:{1}", minutes, seconds));
     }
 
-    private Component? FindTimerLabel() => Find("TimerText") is { } text ? text.Components.Count > 0 ? text.Components[0] : null : null;
+    private Label? FindTimerLabel() => Find("TimerText")?.GetComponent<Label>();
 
-    private void WriteLabel(string text) => _ = text;
+    private void WriteLabel(string text)
+    {
+        if (timer is { IsDestroyed: false } label)
+        {
+            label.Text = text;
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Tweening;
 
@@ -31,7 +32,7 @@ public abstract class CraneControl : Component
     public SceneObject? C_rotation;
 
     /// <summary>The motion sound; only the object that holds it is switched on and off.</summary>
-    public Component? CraneMoveSound;
+    public AudioSource? CraneMoveSound;
 
     /// <summary>Name of the slewing upper rig, found once at start-up.</summary>
     protected abstract string RigName { get; }
