@@ -37,6 +37,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
     private bool _rayTriggers;
     private PhysicsBody? _rayIgnore;
     private int _nextColliderId;
+    private RigidBody? _leaving;
 
     public PhysicsSystem()
     {
@@ -229,6 +230,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         }
 
         rb.Body = null;
+        _leaving = rb;
         _bodies.Remove(body);
         _moveBuffer.Clear();
         _moveBuffer.AddRange(body.Colliders);
@@ -259,6 +261,7 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
 
         body.Wheels.Clear();
         RehomeWheels();
+        _leaving = null;
     }
 
     internal void AddWheel(WheelCollider w)
@@ -318,12 +321,13 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         jb.SetActivationState(true);
     }
 
-    private static RigidBody? NearestBody(Transform from)
+    /// <summary>The body a collider or wheel belongs to; a body on its way out (being destroyed) no longer counts.</summary>
+    private RigidBody? NearestBody(Transform from)
     {
         for (var t = from; t is not null; t = t.Parent)
         {
             var rb = t.SceneObject.GetComponent<RigidBody>();
-            if (rb is { IsActiveAndEnabled: true })
+            if (rb is { IsActiveAndEnabled: true } && rb != _leaving)
             {
                 return rb;
             }
