@@ -132,6 +132,9 @@ public sealed class PhysicsSystem : EngineSystem, IDisposable
         a != b && a.Host is { } ha && b.Host is { } hb && ha != hb && !(ha.IsStatic && hb.IsStatic)
         && GetLayerCollision(a.SceneObject.Layer, b.SceneObject.Layer);
 
+    /// <summary>A world with colliders can be pointed at, so the pointer system comes with it.</summary>
+    protected internal override void OnAttached() => Runtime.GetSystem<PointerColliderSystem>();
+
     protected internal override void OnFixedStep(float fixedDeltaTime)
     {
         SyncToTransforms(fixedDeltaTime);

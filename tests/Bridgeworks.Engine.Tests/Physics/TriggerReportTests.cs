@@ -7,20 +7,25 @@ namespace Bridgeworks.Engine.Tests.Physics;
 public sealed class TriggerReportTests
 {
     [Fact]
-    public void A_falling_body_enters_a_static_trigger_once_and_both_sides_hear_it_even_when_disabled()
+    public void A_falling_body_enters_a_static_trigger_once_and_the_trigger_the_collider_and_the_body_hear_it_even_when_disabled()
     {
         using var rt = NewRuntime();
         Ground(rt);
         var zone = Box(rt, "Zone", new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f), trigger: true);
         var zoneRecorder = zone.AddComponent<ReportRecorder>();
         zoneRecorder.Enabled = false;
-        var crate = Box(rt, "Crate", new Vector3(0f, 6f, 0f), Vector3.One);
+        var crate = rt.CreateObject("Crate");
+        crate.Transform.Position = new Vector3(0f, 6f, 0f);
         Body(crate, 50f);
         var crateRecorder = crate.AddComponent<ReportRecorder>();
+        var shell = Box(rt, "Shell", Vector3.Zero, Vector3.One);
+        shell.Transform.SetParent(crate.Transform, keepWorldPose: false);
+        var shellRecorder = shell.AddComponent<ReportRecorder>();
 
         Run(rt, 120);
 
-        Assert.Equal(["Crate"], zoneRecorder.Enters);
+        Assert.Equal(["Shell"], zoneRecorder.Enters);
+        Assert.Equal(["Zone"], shellRecorder.Enters);
         Assert.Equal(["Zone"], crateRecorder.Enters);
         Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);
         Assert.Empty(crateRecorder.Collisions.FindAll(c => c.SceneObject.Name == "Zone"));
