@@ -1,4 +1,5 @@
 using Bridgeworks.Bench.Core;
+using Bridgeworks.Bench.Physics;
 using Bridgeworks.Bench.Tweening;
 
 namespace Bridgeworks.Bench;
@@ -13,6 +14,7 @@ internal static class BenchRunner
     {
         ["core"] = CoreBench.Run,
         ["tweens"] = TweenBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Run(string[] args)
