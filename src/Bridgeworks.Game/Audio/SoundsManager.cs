@@ -20,4 +20,8 @@ public class SoundsManager : Component
     public void PlayVibration()
     {
     }
+
+    public void SettingsPanel()
+    {
+    }
 }
