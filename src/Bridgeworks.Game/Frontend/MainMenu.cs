@@ -50,6 +50,14 @@ public class MainMenu : Component
         Invoke(CustumDisplayBanner, BannerDelay);
     }
 
+    protected override void OnDestroyed()
+    {
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
     protected override void OnUpdate()
     {
         if (Runtime.Input.BackPressed && current_Screen == 1 && !IsShowing(PolicyPanel))
@@ -135,7 +143,10 @@ public class MainMenu : Component
     {
         foreach (var item in MenuPanel)
         {
-            item?.SetActive(show);
+            if (item is { IsDestroyed: false })
+            {
+                item.SetActive(show);
+            }
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
+using Bridgeworks.Engine.UI;
 
 namespace Bridgeworks.Game.Frontend;
 
@@ -105,5 +106,6 @@ public class MenuController : Component
         return value;
     }
 
-    private string? FiringButtonName() => null;
+    /// <summary>The name of the button whose click is being handled now.</summary>
+    private string? FiringButtonName() => Runtime.GetSystem<UiSystem>().FiringButton?.SceneObject.Name;
 }

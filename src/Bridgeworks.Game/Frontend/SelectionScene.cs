@@ -3,6 +3,7 @@ using System.Globalization;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Game.Ads;
+using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Frontend;
@@ -40,7 +41,7 @@ public class SelectionScene : Component
             return;
         }
 
-        // N_P_ButtonSound
+        SoundsManager.instance?.N_P_ButtonSound?.Play();
         GameManager.Instance.i_CurrentLevel = pNum;
         MobAdsNetwork.instance?.HideBanner();
         loading?.SetActive(true);
@@ -57,7 +58,7 @@ public class SelectionScene : Component
         Runtime.Scenes.LoadScene(Runtime.Scenes.ActiveSceneIndex - 1);
     }
 
-    public void buttonClick() { }
+    public void buttonClick() => SoundsManager.instance?.ButtonSound?.Play();
 
     public void arrowmethod()
     {

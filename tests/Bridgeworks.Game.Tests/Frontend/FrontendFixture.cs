@@ -17,7 +17,7 @@ internal sealed class FrontendFixture
         SoundsManager.instance = null;
         MobAdsNetwork.instance = null;
         Game.Frontend.MainMenu.instance = null;
-        // RATEUS
+        Game.Frontend.RateUsScript.instance = null;
         Runtime = new Runtime(new RuntimeOptions { Headless = true });
         BoolPrefs.Bind(Store);
     }
