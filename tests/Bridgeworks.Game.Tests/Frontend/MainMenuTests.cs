@@ -147,4 +147,107 @@ public sealed class MainMenuTests
         _menu.setting();
         Assert.All(_menuPanel, o => Assert.False(o.ActiveSelf));
     }
+
+    private (float Play, float Rate, float Fun, float Policy, float Setting, float Quit) Layout() => (
+        _play.Transform.LocalScale.X,
+        _rate.Transform.Position.X,
+        _f.Runtime.Find("BtnFun")!.Transform.Position.X,
+        _f.Runtime.Find("BtnPolicy")!.Transform.Position.X,
+        _setting.Transform.Position.X,
+        _quit.Transform.LocalScale.X);
+
+    private static readonly (float, float, float, float, float, float) MenuIn = (0.5f, -3f, -1f, -2f, 3.65f, 0f);
+
+    private static void Near((float, float, float, float, float, float) expected, (float, float, float, float, float, float) actual)
+    {
+        float[] e = [expected.Item1, expected.Item2, expected.Item3, expected.Item4, expected.Item5, expected.Item6];
+        float[] a = [actual.Item1, actual.Item2, actual.Item3, actual.Item4, actual.Item5, actual.Item6];
+        for (var i = 0; i < e.Length; i++)
+        {
+            Assert.True(MathF.Abs(e[i] - a[i]) < 1e-3f, $"value {i}: expected {e[i]}, got {a[i]}");
+        }
+    }
+
+    [Fact]
+    public void On_a_later_opening_the_play_button_grows_first_and_the_others_slide_in_after_a_second()
+    {
+        Open(0);
+        _f.Run(0.45f);
+        Assert.Equal(0f, _play.Transform.LocalScale.X);
+        _f.Run(0.4f);
+        Assert.Equal(0.5f, _play.Transform.LocalScale.X, 3);
+        Assert.Equal(0.5f, _play.Transform.LocalScale.Y, 3);
+        Assert.Equal(-9f, _rate.Transform.Position.X);
+        _f.Run(0.8f);
+        Near(MenuIn, Layout());
+        Assert.Equal(1f, _rate.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void On_the_first_opening_the_buttons_wait_for_the_notice_to_close()
+    {
+        Open(null);
+        _f.Run(3f);
+        Near((0f, -9f, -9f, -9f, 9f, 0f), Layout());
+
+        _menu.accept();
+        _f.Run(1.6f);
+        Near(MenuIn, Layout());
+    }
+
+    [Fact]
+    public void The_back_key_does_nothing_while_the_notice_shows()
+    {
+        Open(0);
+        _f.Run(1.6f);
+        _menu.policy();
+        _menu.MenuPanel = [];
+        _f.Runtime.Input.PressBack();
+        _f.Run(1.5f);
+        Assert.Equal(0f, _quit.Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void The_back_key_brings_the_quit_panel_in_and_no_brings_the_menu_back_as_at_the_start()
+    {
+        Open(0);
+        _f.Run(1.6f);
+
+        _f.Runtime.Input.PressBack();
+        _f.Run(1f);
+        Near((0f, 5f, -5f, -5f, -5f, 1f), Layout());
+        Assert.Equal(1f, _quit.Transform.LocalScale.Y, 3);
+
+        _menu.quit_No();
+        _f.Run(0.45f);
+        Assert.True(_quit.Transform.LocalScale.X > 0f);
+        _f.Run(1.2f);
+        Near(MenuIn, Layout());
+    }
+
+    [Fact]
+    public void Yes_on_the_quit_panel_saves_and_ends_the_game()
+    {
+        Open(0);
+        _f.Runtime.Input.PressBack();
+        _f.Run(1f);
+        _menu.quit_Yes();
+        Assert.True(_f.Runtime.QuitRequested);
+        Assert.False(_f.Store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void The_welcome_image_shows_for_five_seconds()
+    {
+        Open(0);
+        var welcome = _f.Object("welcome");
+        welcome.Transform.LocalScale = Vector3.Zero;
+        _menu.StartRoutine(_menu.welcome_Image());
+        _f.Run(0.5f);
+        Assert.Equal(1f, welcome.Transform.LocalScale.X, 3);
+        _f.Run(4.3f);
+        Assert.Equal(1f, welcome.Transform.LocalScale.X, 3);
+        _f.Run(0.6f);
+        Assert.Equal(0f, welcome.Transform.LocalScale.X, 3);
+    }
 }
