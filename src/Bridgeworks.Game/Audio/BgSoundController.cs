@@ -11,7 +11,7 @@ public class BgSoundController : Component
 
     protected override void OnCreate()
     {
-        if (instance is { IsDestroyed: false } && instance != this)
+        if (instance is { IsDestroyed: false } && instance != this && instance.Runtime == Runtime)
         {
             Runtime.Destroy(SceneObject);
             return;

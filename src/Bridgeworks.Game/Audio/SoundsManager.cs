@@ -57,7 +57,8 @@ public class SoundsManager : Component
     protected override void OnCreate()
     {
         Runtime.KeepAlive(SceneObject);
-        if (instance is { IsDestroyed: false } && instance != this)
+        // A manager left over from an earlier runtime (a fresh run of the game) does not count.
+        if (instance is { IsDestroyed: false } && instance != this && instance.Runtime == Runtime)
         {
             // The first manager, with its panel and switches, stays in charge.
             Runtime.Destroy(SceneObject);

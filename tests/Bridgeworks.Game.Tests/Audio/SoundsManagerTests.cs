@@ -351,4 +351,20 @@ public sealed class SoundsManagerTests
         Assert.False(first.IsDestroyed);
     }
 
+
+    [Fact]
+    public void A_fresh_run_of_the_game_gets_its_own_manager()
+    {
+        var earlier = new SoundScene();
+        earlier.Open();
+        var old = earlier.Manager;
+
+        var fresh = new SoundScene();
+        SoundsManager.instance = old;
+        fresh.Open();
+
+        Assert.NotSame(old, SoundsManager.instance);
+        Assert.Same(fresh.Runtime, SoundsManager.instance!.Runtime);
+        Assert.True(SoundsManager.instance.MainMenuMusic!.IsPlaying);
+    }
 }

@@ -185,4 +185,31 @@ public sealed class MenuEffectsTests
         Assert.True(_f.Runtime.GetSystem<PointerColliderSystem>().CursorVisible);
         Assert.Equal(["down", "move", "up"], heard);
     }
+
+    [Fact]
+    public void The_background_scrolls_its_shared_material_wraps_every_ten_seconds_and_restores_it_when_switched_off()
+    {
+        var particles = new[] { "collision", "partical1" }.Select(n => _f.Object(n).AddComponent(new ParticleSystem { PlayOnStart = false })).ToArray();
+        var material = new Material("Sky") { MainTextureOffset = new Vector2(0.3f, 0.2f) };
+        var background = _f.Object("Background");
+        background.AddComponent<MeshRenderer>().Material = material;
+        var other = _f.Object("Other").AddComponent<MeshRenderer>();
+        other.Material = material;
+        var scroll = background.AddComponent<bgScrollling>();
+        scroll.speed = 0.1f;
+        _f.Step();
+
+        Assert.Equal(new Vector2(0.3f, 0.2f), scroll.savedOffset);
+        Assert.All(particles, p => Assert.True(p.IsPlaying && p.SortingOrder == 50));
+        var u = Sample(12f, () => material.MainTextureOffset.X);
+        Assert.All(u, x => Assert.InRange(x, 0f, 0.99999f));
+        Assert.Equal(0.5f, u[(int)(5f / FrontendFixture.Frame) - 2], 2);
+        var wraps = u.Zip(u.Skip(1), (a, b) => b < a).Count(w => w);
+        Assert.Equal(1, wraps);
+        Assert.Equal(0f, material.MainTextureOffset.Y);
+        Assert.Contains(_f.Log.Lines, l => l.Message.StartsWith("X1 :", StringComparison.Ordinal));
+
+        scroll.Enabled = false;
+        Assert.Equal(new Vector2(0.3f, 0.2f), other.Material.MainTextureOffset);
+    }
 }
