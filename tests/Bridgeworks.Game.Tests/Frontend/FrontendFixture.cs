@@ -19,7 +19,6 @@ internal sealed class FrontendFixture
         Game.Frontend.MainMenu.instance = null;
         Game.Frontend.RateUsScript.instance = null;
         Runtime = new Runtime(new RuntimeOptions { Headless = true });
-        BoolPrefs.Bind(Store);
     }
 
     public Runtime Runtime { get; }
