@@ -1,4 +1,6 @@
 using Bridgeworks.Bench.Core;
+using Bridgeworks.Bench.Physics;
+using Bridgeworks.Bench.Tweening;
 
 namespace Bridgeworks.Bench;
 
@@ -11,6 +13,8 @@ internal static class BenchRunner
     private static readonly Dictionary<string, Action<TextWriter>> Benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["core"] = CoreBench.Run,
+        ["tweens"] = TweenBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Run(string[] args)
