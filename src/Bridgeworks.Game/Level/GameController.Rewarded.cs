@@ -1,4 +1,5 @@
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Game.Ads;
 using Bridgeworks.Game.State;
@@ -115,13 +116,20 @@ public partial class GameController
         }
     }
 
-    // The cranes, the crane motor sound, the audio listener and the vehicle bodies are reached
-    // through the crane, audio and physics components as they join the game.
+    // The cranes, the crane motor sound and the audio listener are reached through the crane and
+    // audio components as they join the game.
     private void StopCranesForOffer()
     {
     }
 
     private void PauseGameSound(bool paused) => _ = paused;
 
-    private static void FreezeVehicleForOffer(SceneObject? vehicle) => _ = vehicle;
+    /// <summary>A vehicle on screen stops where it is while the question is up.</summary>
+    private static void FreezeVehicleForOffer(SceneObject? vehicle)
+    {
+        if (vehicle is { ActiveInHierarchy: true, IsDestroying: false } && vehicle.GetComponent<RigidBody>() is { } body)
+        {
+            body.IsKinematic = true;
+        }
+    }
 }
