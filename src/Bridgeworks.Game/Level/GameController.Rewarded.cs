@@ -1,5 +1,5 @@
+using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
-using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Game.Ads;
 using Bridgeworks.Game.State;
@@ -16,12 +16,13 @@ public partial class GameController
     /// <summary>The offer button: freeze the level and ask whether to watch a video.</summary>
     public void WatchVideo()
     {
-        StopCranesForOffer();
-        SetOfferObjectActive(DriveCanvas, false);
-        SetOfferObjectActive(Crane_Two_Canvas, false);
-        SetOfferObjectActive(Crane_One_Canvas, false);
+        StopCranes();
+        SetSoundObject(CraneSound, false);
+        SetShown(DriveCanvas, false);
+        SetShown(Crane_Two_Canvas, false);
+        SetShown(Crane_One_Canvas, false);
         PauseGameSound(true);
-        SetOfferObjectActive(PermissionForAd, true);
+        SetShown(PermissionForAd, true);
         Time.TimeScale = 0f;
         FreezeVehicleForOffer(HillMiningTruck);
         FreezeVehicleForOffer(RoadRoller);
@@ -40,25 +41,25 @@ public partial class GameController
             return;
         }
 
-        SetOfferObjectActive(DriveCanvas, false);
-        SetOfferObjectActive(Crane_Two_Canvas, false);
-        SetOfferObjectActive(Crane_One_Canvas, false);
-        SetOfferObjectActive(CheckInternet, true);
-        SetOfferObjectActive(PermissionForAd, false);
+        SetShown(DriveCanvas, false);
+        SetShown(Crane_Two_Canvas, false);
+        SetShown(Crane_One_Canvas, false);
+        SetShown(CheckInternet, true);
+        SetShown(PermissionForAd, false);
     }
 
     public void WatchVideo_No()
     {
         ShowControlCanvases();
         PauseGameSound(false);
-        SetOfferObjectActive(PermissionForAd, false);
-        SetOfferObjectActive(CheckInternet, false);
+        SetShown(PermissionForAd, false);
+        SetShown(CheckInternet, false);
         Time.TimeScale = 1f;
     }
 
     public void RewardSuccessfull()
     {
-        SetOfferObjectActive(PermissionForAd, false);
+        SetShown(PermissionForAd, false);
         AdReward();
         Time.TimeScale = 1f;
     }
@@ -66,21 +67,21 @@ public partial class GameController
     public void AdReward()
     {
         GameManager.Instance.f_Munites += 3;
-        SetOfferObjectActive(youAreRewarded, true);
+        SetShown(youAreRewarded, true);
         PauseGameSound(true);
-        SetOfferObjectActive(WatchVideoBtn, false);
+        SetShown(WatchVideoBtn, false);
     }
 
     public void RewardFailed()
     {
-        SetOfferObjectActive(CheckInternet, true);
+        SetShown(CheckInternet, true);
         Time.TimeScale = 0f;
     }
 
     public void Ok_CheckInternet()
     {
         PauseGameSound(false);
-        SetOfferObjectActive(CheckInternet, false);
+        SetShown(CheckInternet, false);
         Time.TimeScale = 1f;
         ShowControlCanvases();
     }
@@ -88,7 +89,7 @@ public partial class GameController
     public void ok_RewardedPannel()
     {
         PauseGameSound(false);
-        SetOfferObjectActive(youAreRewarded, false);
+        SetShown(youAreRewarded, false);
         ShowControlCanvases();
     }
 
@@ -103,33 +104,19 @@ public partial class GameController
 
     private void ShowControlCanvases()
     {
-        SetOfferObjectActive(DriveCanvas, true);
-        SetOfferObjectActive(Crane_Two_Canvas, true);
-        SetOfferObjectActive(Crane_One_Canvas, true);
+        SetShown(DriveCanvas, true);
+        SetShown(Crane_Two_Canvas, true);
+        SetShown(Crane_One_Canvas, true);
     }
 
-    private static void SetOfferObjectActive(SceneObject? obj, bool active)
-    {
-        if (obj is { IsDestroyed: false, IsDestroying: false })
-        {
-            obj.SetActive(active);
-        }
-    }
-
-    // The cranes, the crane motor sound and the audio listener are reached through the crane and
-    // audio components as they join the game.
-    private void StopCranesForOffer()
-    {
-    }
-
-    private void PauseGameSound(bool paused) => _ = paused;
+    private void PauseGameSound(bool paused) => Runtime.GetSystem<AudioSystem>().ListenerPaused = paused;
 
     /// <summary>A vehicle on screen stops where it is while the question is up.</summary>
     private static void FreezeVehicleForOffer(SceneObject? vehicle)
     {
-        if (vehicle is { ActiveInHierarchy: true, IsDestroying: false } && vehicle.GetComponent<RigidBody>() is { } body)
+        if (Live(vehicle) is { ActiveInHierarchy: true } v)
         {
-            body.IsKinematic = true;
+            SetKinematic(v, kinematic: true);
         }
     }
 }

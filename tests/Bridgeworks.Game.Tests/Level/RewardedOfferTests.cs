@@ -1,3 +1,4 @@
+using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Platform;
@@ -28,11 +29,17 @@ public class RewardedOfferTests
         var truck = f.Rt.CreateObject("HillMiningTruck").AddComponent<RigidBody>();
         level.Controller.HillMiningTruck = truck.SceneObject;
 
+        var craneSound = f.Rt.CreateObject("CraneSound").AddComponent<AudioSource>();
+        level.Controller.CraneSound = craneSound;
+        var audio = f.Rt.GetSystem<AudioSystem>();
+
         level.Controller.WatchVideo();
         Assert.True(level.Question);
         Assert.False(level.Controls);
         Assert.Equal(0f, f.Rt.Time.TimeScale);
         Assert.True(truck.IsKinematic);
+        Assert.False(craneSound.SceneObject.ActiveSelf);
+        Assert.True(audio.ListenerPaused);
 
         level.Controller.WatchVideo_yes();
         Assert.True(level.Question);
@@ -46,10 +53,12 @@ public class RewardedOfferTests
         Assert.False(level.OfferButton);
         Assert.False(level.Controls);
         Assert.Equal(1f, f.Rt.Time.TimeScale);
+        Assert.True(audio.ListenerPaused);
 
         level.Controller.ok_RewardedPannel();
         Assert.False(level.Rewarded);
         Assert.True(level.Controls);
+        Assert.False(audio.ListenerPaused);
     }
 
     [Fact]
