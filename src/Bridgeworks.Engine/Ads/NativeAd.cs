@@ -4,8 +4,8 @@ namespace Bridgeworks.Engine.Ads;
 
 /// <summary>
 /// A native ad: its parts (icon, choices logo, headline, call to action, advertiser) are drawn by
-/// the game's own scene objects, each registered here as the object that shows that part. The
-/// renderer draws each part at its registered object while that object is active.
+/// the game's own scene objects (raw images and labels that the game fills from this ad), each
+/// registered here as the object that shows that part, so a click on one can be told apart.
 /// </summary>
 public sealed class NativeAd
 {

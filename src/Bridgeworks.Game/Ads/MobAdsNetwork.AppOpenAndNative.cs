@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bridgeworks.Engine.Ads;
+using Bridgeworks.Engine.UI;
 
 namespace Bridgeworks.Game.Ads;
 
@@ -114,12 +115,32 @@ public partial class MobAdsNetwork
             return;
         }
 
-        // The icon, logo and texts are drawn from the ad at the objects registered for them.
+        SetTexture(adIcon, ad.GetIconTexture());
+        SetTexture(adChoices, ad.GetAdChoicesLogoTexture());
+        SetText(adHeadline, ad.GetHeadlineText());
+        SetText(adAdvertiser, ad.GetAdvertiserText());
+        SetText(adCallToAction, ad.GetCallToActionText());
         ad.RegisterIconImageGameObject(adIcon?.SceneObject);
         ad.RegisterAdChoicesLogoGameObject(adChoices?.SceneObject);
         ad.RegisterHeadlineTextGameObject(adHeadline?.SceneObject);
         ad.RegisterCallToActionGameObject(adCallToAction?.SceneObject);
         ad.RegisterAdvertiserTextGameObject(adAdvertiser?.SceneObject);
         adNativePanel?.SetActive(true);
+    }
+
+    private static void SetTexture(RawImage? image, AdImage picture)
+    {
+        if (image is { IsDestroyed: false })
+        {
+            image.Texture = UiTexture.Named(picture.Caption, picture.Color);
+        }
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is { IsDestroyed: false })
+        {
+            label.Text = text;
+        }
     }
 }

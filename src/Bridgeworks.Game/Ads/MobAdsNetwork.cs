@@ -2,6 +2,7 @@ using System.Collections;
 using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
+using Bridgeworks.Engine.UI;
 
 namespace Bridgeworks.Game.Ads;
 
@@ -19,7 +20,7 @@ public partial class MobAdsNetwork : Component
     public BannerStatus statusOfCustomBanner = BannerStatus.Show;
 
     /// <summary>The canvas that shows the native ad; switched on and off by <see cref="ShowNativeAd"/> and <see cref="HideNativeAd"/>.</summary>
-    public Component? nativeAdCanvas;
+    public Canvas? nativeAdCanvas;
 
     public string BannerID = MobAdsTestUnits.Banner;
     public string CustomBannerID = MobAdsTestUnits.Banner;
@@ -55,11 +56,11 @@ public partial class MobAdsNetwork : Component
 
     // The native ad's display objects in the scene.
     public SceneObject? adNativePanel;
-    public Component? adIcon;
-    public Component? adChoices;
-    public Component? adHeadline;
-    public Component? adCallToAction;
-    public Component? adAdvertiser;
+    public RawImage? adIcon;
+    public RawImage? adChoices;
+    public Label? adHeadline;
+    public Label? adCallToAction;
+    public Label? adAdvertiser;
 
     public Action? successAction;
     public Action? failAction;

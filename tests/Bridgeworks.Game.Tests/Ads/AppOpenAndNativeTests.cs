@@ -1,15 +1,12 @@
 using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.UI;
 using Bridgeworks.Game.Ads;
 
 namespace Bridgeworks.Game.Tests.Ads;
 
 public class AppOpenAndNativeTests
 {
-    private sealed class Probe : Component
-    {
-    }
-
     [Theory]
     [InlineData(239, true)]
     [InlineData(240, false)]
@@ -89,8 +86,8 @@ public class AppOpenAndNativeTests
     {
         var f = new AdsFixture();
         var panel = f.Rt.CreateObject("NativePanel");
-        var icon = f.Rt.CreateObject("Icon", panel.Transform).AddComponent<Probe>();
-        var headline = f.Rt.CreateObject("Headline", panel.Transform).AddComponent<Probe>();
+        var icon = f.Rt.CreateObject("Icon", panel.Transform).AddComponent<RawImage>();
+        var headline = f.Rt.CreateObject("Headline", panel.Transform).AddComponent<Label>();
         var manager = f.AddManager(m =>
         {
             m.bannerUsed = m.customBannerUsed = m.intersitialUsed = m.rewardedAdUsed = m.rewardedInterstitialUsed = m.appOpenAdUsed = false;
@@ -110,6 +107,8 @@ public class AppOpenAndNativeTests
         Assert.Same(icon.SceneObject, shown.IconObject);
         Assert.Same(headline.SceneObject, shown.HeadlineObject);
         Assert.Null(shown.AdChoicesLogoObject);
+        Assert.Equal(shown.Icon.Caption, icon.Texture?.Name);
+        Assert.Equal(shown.Headline, headline.Text);
     }
 
     [Fact]
@@ -133,7 +132,7 @@ public class AppOpenAndNativeTests
     public void A_native_ad_without_a_panel_is_still_registered()
     {
         var f = new AdsFixture();
-        var advertiser = f.Rt.CreateObject("Advertiser").AddComponent<Probe>();
+        var advertiser = f.Rt.CreateObject("Advertiser").AddComponent<Label>();
         f.ReadyManager(m =>
         {
             m.nativeAdUsed = true;
@@ -141,6 +140,7 @@ public class AppOpenAndNativeTests
         });
 
         Assert.Same(advertiser.SceneObject, f.Service.Native?.AdvertiserObject);
+        Assert.Equal(f.Service.Native?.Advertiser, advertiser.Text);
         Assert.Equal(0, f.Rt.ExceptionCount);
     }
 

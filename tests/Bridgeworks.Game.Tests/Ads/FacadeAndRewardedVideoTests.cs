@@ -1,4 +1,5 @@
 using Bridgeworks.Engine.Ads;
+using Bridgeworks.Engine.UI;
 using Bridgeworks.Game.Ads;
 
 namespace Bridgeworks.Game.Tests.Ads;
@@ -30,7 +31,7 @@ public class FacadeAndRewardedVideoTests
     public void Facade_buttons_reach_the_manager_and_a_facade_reward_with_no_offer_calls_nothing()
     {
         var f = new AdsFixture();
-        var canvas = f.Rt.CreateObject("NativeCanvas").AddComponent<AdsCallingScript>();
+        var canvas = f.Rt.CreateObject("NativeCanvas").AddComponent<Canvas>();
         var manager = f.ReadyManager(m =>
         {
             m.customBannerUsed = m.rewardedAdUsed = true;
