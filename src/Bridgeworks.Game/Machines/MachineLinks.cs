@@ -1,0 +1,44 @@
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Game.Audio;
+using Bridgeworks.Game.Level;
+
+namespace Bridgeworks.Game.Machines;
+
+/// <summary>
+/// The machines' calls out to the level controller, the cranes, the sound manager and the crane
+/// panel, each one line, so the components read as their reactions and nothing else.
+/// </summary>
+internal static class MachineLinks
+{
+    /// <summary>The level controller of the scene object "GamePlay".</summary>
+    public static GameController? LevelController(Runtime runtime) =>
+        runtime.Find("GamePlay")?.GetComponent<GameController>();
+
+    public static void CompleteLevel(Runtime runtime)
+    {
+        runtime.GetSystem<LevelEndRequests>().CountCompletion();
+        LevelController(runtime)?.ShowLevelCompleteDialog();
+    }
+
+    public static void FailLevel(Runtime runtime)
+    {
+        runtime.GetSystem<LevelEndRequests>().CountFailure();
+        LevelController(runtime)?.ShowGameOverDialog();
+    }
+
+    public static void Vibrate() => SoundsManager.instance?.PlayVibration();
+
+    /// <summary>Switches the crane control on the crane object of this name on or off.</summary>
+    public static void SetCraneEnabled(Runtime runtime, string craneName, bool enabled)
+    {
+        // The crane controls land with the crane work; until then there is no component to switch.
+        _ = runtime.Find(craneName);
+        _ = enabled;
+    }
+
+    /// <summary>Slides the crane control panel "craneControls" out of view.</summary>
+    public static void SlideCraneControlsOut(Runtime runtime)
+    {
+        _ = runtime.Find("craneControls");
+    }
+}

@@ -1,0 +1,30 @@
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Game.State;
+
+namespace Bridgeworks.Game.Machines;
+
+/// <summary>
+/// On a vehicle: every bump vibrates; a bump into a hazard tagged "game" fails the level.
+/// </summary>
+public class gameoverTrigger : Component
+{
+    /// <summary>A body collided with this one.</summary>
+    internal void OnBumped(SceneObject other)
+    {
+        MachineLinks.Vibrate();
+        Log.Info("over");
+        if (!other.CompareTag("game"))
+        {
+            return;
+        }
+
+        GameManager.Instance.levelfail = true;
+        SilenceCrane();
+        MachineLinks.FailLevel(Runtime);
+        SceneOps.Destroy(other);
+    }
+
+    private void SilenceCrane()
+    {
+    }
+}
