@@ -1,4 +1,5 @@
 using Bridgeworks.Bench.Core;
+using Bridgeworks.Bench.Tweening;
 
 namespace Bridgeworks.Bench;
 
@@ -11,6 +12,7 @@ internal static class BenchRunner
     private static readonly Dictionary<string, Action<TextWriter>> Benches = new(StringComparer.OrdinalIgnoreCase)
     {
         ["core"] = CoreBench.Run,
+        ["tweens"] = TweenBench.Run,
     };
 
     public static int Run(string[] args)

@@ -1,30 +1,36 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Tweening;
 
 namespace Bridgeworks.Bench.Core;
 
-/// <summary>Frame cost of the bare loop: 2,000 objects, each with a per-frame component that does nothing.</summary>
+/// <summary>Frame cost of the loop: 2,000 objects, each with a per-frame component that does nothing, and 200 running tweens.</summary>
 internal static class CoreBench
 {
     private const int Objects = 2000;
+    private const int Tweens = 200;
     private const int WarmUp = 600;
     private const int Measured = 3000;
 
     public static void Run(TextWriter output)
     {
         var rt = new Runtime();
+        var tweens = rt.GetSystem<TweenSystem>();
         for (var i = 0; i < Objects; i++)
         {
-            rt.CreateObject("obj" + i.ToString(CultureInfo.InvariantCulture)).AddComponent<Idle>();
+            var obj = rt.CreateObject("obj" + i.ToString(CultureInfo.InvariantCulture));
+            obj.AddComponent<Idle>();
+            if (i % (Objects / Tweens) == 0)
+            {
+                // Looping tweens stay alive for the whole measurement, like a menu's idle motions.
+                tweens.MoveTo(obj, new Vector3(i, 3f, 0f), TweenOptions.Over(1.5f, Ease.OutQuad) with { Loop = LoopMode.PingPong });
+            }
         }
 
-        Extras?.Invoke(rt);
-        Measure(output, "core: 2,000 idle objects" + (Extras is null ? "" : " + extras"), rt, Objects);
+        Measure(output, "core: 2,000 objects with an idle per-frame component + 200 ping-pong tweens", rt, Objects);
     }
-
-    /// <summary>Optional extra load placed on the same scene (the tween benchmark adds its tweens).</summary>
-    public static Action<Runtime>? Extras { get; set; }
 
     public static void Measure(TextWriter output, string name, Runtime rt, int objectCount)
     {

@@ -1,0 +1,126 @@
+using System.Reflection;
+using Bridgeworks.Engine.Core;
+
+namespace Bridgeworks.Engine.UI;
+
+/// <summary>
+/// Sends a button's press, release and click to an operation named by text on whichever object
+/// is the <see cref="Target"/> now: the crane buttons are pointed at the second crane in some
+/// levels. Each name is a public parameterless method returning nothing on one of the target's
+/// components (the first, in component order, that has it). The lookup runs once after the target
+/// or a name changes, at the next send, and keeps a delegate; a name no component has is logged
+/// as a warning then and sends nothing until the next change. Sends reach the target whether or
+/// not it is active. Put it on the object of the <see cref="Button"/>.
+/// </summary>
+public sealed class ButtonMessage : Component
+{
+    private SceneObject? _target;
+    private string? _pressMessage;
+    private string? _releaseMessage;
+    private string? _clickMessage;
+    private bool _resolved;
+    private Binding _press;
+    private Binding _release;
+    private Binding _click;
+
+    public SceneObject? Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            _resolved = false;
+        }
+    }
+
+    /// <summary>The operation called when the button goes down (a crane's "rotate_Left").</summary>
+    public string? PressMessage
+    {
+        get => _pressMessage;
+        set
+        {
+            _pressMessage = value;
+            _resolved = false;
+        }
+    }
+
+    /// <summary>The operation called when the button comes up (a crane's "stopRotation").</summary>
+    public string? ReleaseMessage
+    {
+        get => _releaseMessage;
+        set
+        {
+            _releaseMessage = value;
+            _resolved = false;
+        }
+    }
+
+    /// <summary>The operation called on a click, after the release.</summary>
+    public string? ClickMessage
+    {
+        get => _clickMessage;
+        set
+        {
+            _clickMessage = value;
+            _resolved = false;
+        }
+    }
+
+    /// <summary>How many times the names have been looked up on a target (once per change).</summary>
+    public int LookupCount { get; private set; }
+
+    internal void Send(ButtonPhase phase)
+    {
+        if (_target is null || _target.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!_resolved || _press.IsStale || _release.IsStale || _click.IsStale)
+        {
+            Resolve(_target);
+        }
+
+        var binding = phase switch
+        {
+            ButtonPhase.Press => _press,
+            ButtonPhase.Release => _release,
+            _ => _click,
+        };
+        binding.Call?.Invoke();
+    }
+
+    private void Resolve(SceneObject target)
+    {
+        _resolved = true;
+        LookupCount++;
+        _press = Bind(target, _pressMessage);
+        _release = Bind(target, _releaseMessage);
+        _click = Bind(target, _clickMessage);
+    }
+
+    private Binding Bind(SceneObject target, string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+        {
+            return default;
+        }
+
+        foreach (var component in target.Components)
+        {
+            var method = component.GetType().GetMethod(name, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+            if (method is not null && method.ReturnType == typeof(void))
+            {
+                return new Binding(component, method.CreateDelegate<Action>(component));
+            }
+        }
+
+        Log.Warning($"Button \"{SceneObject.Name}\": no operation \"{name}\" on \"{target.Name}\"");
+        return default;
+    }
+
+    private readonly record struct Binding(Component? Owner, Action? Call)
+    {
+        public bool IsStale => Owner is { IsDestroyed: true };
+    }
+}
