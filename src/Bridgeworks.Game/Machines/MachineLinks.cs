@@ -1,4 +1,7 @@
+using System.Numerics;
+using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Tweening;
 using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Level;
 
@@ -39,6 +42,31 @@ internal static class MachineLinks
     /// <summary>Slides the crane control panel "craneControls" out of view.</summary>
     public static void SlideCraneControlsOut(Runtime runtime)
     {
-        _ = runtime.Find("craneControls");
+        var panel = runtime.Find("craneControls");
+        if (panel is not null)
+        {
+            runtime.GetSystem<TweenSystem>().MoveTo(panel, new Vector3(-8f, 0f, 0f), TweenOptions.Over(0.1f, Ease.OutQuad));
+        }
+    }
+
+    /// <summary>Switches on the object that holds the sound, then plays it.</summary>
+    public static void Play(AudioSource? sound)
+    {
+        if (sound is null || sound.IsDestroyed)
+        {
+            return;
+        }
+
+        SceneOps.Show(sound.SceneObject);
+        sound.Play();
+    }
+
+    /// <summary>Switches off the object that holds the sound, which silences it.</summary>
+    public static void Silence(AudioSource? sound)
+    {
+        if (sound is { IsDestroyed: false })
+        {
+            SceneOps.Hide(sound.SceneObject);
+        }
     }
 }

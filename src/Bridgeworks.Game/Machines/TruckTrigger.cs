@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Game.State;
 
@@ -13,6 +14,9 @@ public class TruckTrigger : Component
 {
     /// <summary>The anchor carries a piece.</summary>
     public bool check;
+
+    /// <summary>Played when a piece is hung from the anchor.</summary>
+    public AudioSource? CraneDropSound;
 
     /// <summary>Where each level hangs its piece; levels 2 and 4 hang nothing.</summary>
     private static readonly HangingPose[] Poses =
@@ -102,9 +106,7 @@ public class TruckTrigger : Component
         }
     }
 
-    private void PlayDropSound()
-    {
-    }
+    private void PlayDropSound() => MachineLinks.Play(CraneDropSound);
 
     private static HangingPose? PoseOf(int level)
     {

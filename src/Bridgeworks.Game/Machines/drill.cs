@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Game.State;
 
@@ -35,6 +36,9 @@ public class drill : Component
 
     /// <summary>Level 5 delivery number.</summary>
     public int i = 1;
+
+    /// <summary>The drop sound.</summary>
+    public AudioSource? CraneDropSound;
 
     /// <summary>A collider entered the anchor's volume.</summary>
     internal void OnArrived(SceneObject target)
@@ -120,8 +124,6 @@ public class drill : Component
         }
     }
 
-    private void PlayDropSound()
-    {
-    }
+    private void PlayDropSound() => MachineLinks.Play(CraneDropSound);
 }
 #pragma warning restore CS8981

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Game.State;
 
@@ -34,6 +35,9 @@ public class drill1 : Component
 
     /// <summary>Level 6 arrival number.</summary>
     public int a = 1;
+
+    /// <summary>The drop sound.</summary>
+    public AudioSource? CraneDropSound;
 
     private enum Slot
     {
@@ -171,9 +175,7 @@ public class drill1 : Component
         _ => arrow82,
     };
 
-    private void PlayDropSound()
-    {
-    }
+    private void PlayDropSound() => MachineLinks.Play(CraneDropSound);
 
     private sealed record Placement(string Tag, int Level, string Log, ArrowSlot Arrow, Slot Piece, string Marker);
 }

@@ -1,3 +1,4 @@
+using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Game.State;
 
@@ -8,6 +9,9 @@ namespace Bridgeworks.Game.Machines;
 /// </summary>
 public class gameoverTrigger : Component
 {
+    /// <summary>The crane motion sound, silenced when the level fails.</summary>
+    public AudioSource? CraneMoveSound;
+
     /// <summary>A body collided with this one.</summary>
     internal void OnBumped(SceneObject other)
     {
@@ -19,12 +23,8 @@ public class gameoverTrigger : Component
         }
 
         GameManager.Instance.levelfail = true;
-        SilenceCrane();
+        MachineLinks.Silence(CraneMoveSound);
         MachineLinks.FailLevel(Runtime);
         SceneOps.Destroy(other);
-    }
-
-    private void SilenceCrane()
-    {
     }
 }
