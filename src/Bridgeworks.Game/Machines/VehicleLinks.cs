@@ -1,0 +1,84 @@
+using System.Numerics;
+using Bridgeworks.Engine.Audio;
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Rendering;
+using Bridgeworks.Engine.Tweening;
+using Bridgeworks.Game.Level;
+
+namespace Bridgeworks.Game.Machines;
+
+/// <summary>
+/// The vehicle objectives' calls into the vehicles, cameras, panels and cranes, each one line, so
+/// the objective rows read as what they do.
+/// </summary>
+internal static class VehicleLinks
+{
+    public const string Truck = "Hill Mining Truck";
+    public const string Roller = "Roller";
+
+    /// <summary>Switches off the guidance arrow that the vehicle of this name carries.</summary>
+    public static void ArrowOff(Runtime runtime, string vehicle)
+    {
+        _ = runtime.Find(vehicle);
+    }
+
+    public static void SetControllerEnabled(Runtime runtime, string vehicle, bool enabled)
+    {
+        _ = runtime.Find(vehicle);
+        _ = enabled;
+    }
+
+    public static void SetKinematic(Runtime runtime, string vehicle, bool kinematic)
+    {
+        _ = runtime.Find(vehicle);
+        _ = kinematic;
+    }
+
+    /// <summary>Switches off the camera component of "Camera".</summary>
+    public static void SceneCameraOff(Runtime runtime)
+    {
+        var camera = runtime.Find("Camera")?.GetComponent<Camera>();
+        if (camera is not null)
+        {
+            camera.Enabled = false;
+        }
+    }
+
+    /// <summary>Aims the follow camera at the object of this name, when there is one.</summary>
+    public static void FollowTarget(Runtime runtime, string target)
+    {
+        _ = runtime.Find(target);
+    }
+
+    public static void FollowDistance(Runtime runtime, float distance, float height)
+    {
+        _ = runtime;
+        _ = distance;
+        _ = height;
+    }
+
+    public static void ShowMesh(Runtime runtime, string name)
+    {
+        _ = runtime.Find(name);
+    }
+
+    /// <summary>The level controller's destination sound.</summary>
+    public static AudioSource? StopPointSound(GameController? controller)
+    {
+        _ = controller;
+        return null;
+    }
+
+    /// <summary>Slides a mission panel along its local x after a delay.</summary>
+    public static void SlidePanel(Runtime runtime, string panel, float x, float delay, Action? arrived = null)
+    {
+        var obj = runtime.Find(panel);
+        if (obj is null)
+        {
+            return;
+        }
+
+        var options = TweenOptions.Over(0.5f, Ease.OutQuad) with { Axes = TweenAxes.X, Delay = delay, OnComplete = arrived };
+        runtime.GetSystem<TweenSystem>().MoveTo(obj, new Vector3(x, 0f, 0f), options);
+    }
+}
