@@ -1,0 +1,8 @@
+namespace Bridgeworks.Engine.Physics;
+
+internal enum ReportKind
+{
+    TriggerEnter,
+    TriggerExit,
+    CollisionEnter,
+}
