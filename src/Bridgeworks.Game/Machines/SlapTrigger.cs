@@ -1,4 +1,5 @@
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Machines;
@@ -8,7 +9,7 @@ namespace Bridgeworks.Game.Machines;
 /// One guard per kind of piece lets the crane hold one piece of that kind at a time; the
 /// components that lay the piece down clear the guard again.
 /// </summary>
-public class SlapTrigger : Component
+public class SlapTrigger : Component, ITriggerEnterHandler
 {
     /// <summary>Holds the level 1 slab; never cleared, so level 1 takes one slab.</summary>
     public bool is_Attached;
@@ -24,6 +25,8 @@ public class SlapTrigger : Component
 
     /// <summary>Holds a side wall piece (level 7).</summary>
     public bool is_sideWall;
+
+    public void OnTriggerEnter(Collider other) => OnPieceTouched(other.SceneObject);
 
     /// <summary>A collider entered the crane's pick-up volume; every rule is tried in turn.</summary>
     internal void OnPieceTouched(SceneObject piece)

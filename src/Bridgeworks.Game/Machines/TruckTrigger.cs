@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Machines;
@@ -10,7 +11,7 @@ namespace Bridgeworks.Game.Machines;
 /// hung from the anchor at the level's pose and travels with the hook. <see cref="check"/> lets
 /// the anchor carry one piece; a delivery clears it.
 /// </summary>
-public class TruckTrigger : Component
+public class TruckTrigger : Component, ITriggerEnterHandler
 {
     /// <summary>The anchor carries a piece.</summary>
     public bool check;
@@ -37,6 +38,8 @@ public class TruckTrigger : Component
     }
 
     protected override void OnStart() => GameManager.Instance.current_Slab = 0;
+
+    public void OnTriggerEnter(Collider other) => OnPieceEntered(other.SceneObject);
 
     /// <summary>A collider entered the anchor's volume.</summary>
     internal void OnPieceEntered(SceneObject piece)
@@ -74,6 +77,13 @@ public class TruckTrigger : Component
 
         if (SceneOps.IsLive(piece) && !anchor.Transform.IsChildOf(piece.Transform))
         {
+            // A piece with a body of its own would fall off the hook: it is carried, not simulated.
+            var body = piece.GetComponent<RigidBody>();
+            if (body is not null)
+            {
+                body.IsKinematic = true;
+            }
+
             piece.Transform.SetParent(anchor.Transform);
         }
 

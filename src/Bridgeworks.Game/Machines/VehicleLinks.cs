@@ -1,8 +1,10 @@
 using System.Numerics;
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Tweening;
+using Bridgeworks.Engine.Vehicles;
 using Bridgeworks.Game.Level;
 
 namespace Bridgeworks.Game.Machines;
@@ -24,14 +26,20 @@ internal static class VehicleLinks
 
     public static void SetControllerEnabled(Runtime runtime, string vehicle, bool enabled)
     {
-        _ = runtime.Find(vehicle);
-        _ = enabled;
+        var controller = runtime.Find(vehicle)?.GetComponent<VehicleController>();
+        if (controller is not null)
+        {
+            controller.ControllerEnabled = enabled;
+        }
     }
 
     public static void SetKinematic(Runtime runtime, string vehicle, bool kinematic)
     {
-        _ = runtime.Find(vehicle);
-        _ = kinematic;
+        var body = runtime.Find(vehicle)?.GetComponent<RigidBody>();
+        if (body is not null)
+        {
+            body.IsKinematic = kinematic;
+        }
     }
 
     /// <summary>Switches off the camera component of "Camera".</summary>
@@ -47,14 +55,22 @@ internal static class VehicleLinks
     /// <summary>Aims the follow camera at the object of this name, when there is one.</summary>
     public static void FollowTarget(Runtime runtime, string target)
     {
-        _ = runtime.Find(target);
+        var camera = runtime.FindComponent<FollowCamera>();
+        var aim = runtime.Find(target);
+        if (camera is not null && aim is not null)
+        {
+            camera.Target = aim;
+        }
     }
 
     public static void FollowDistance(Runtime runtime, float distance, float height)
     {
-        _ = runtime;
-        _ = distance;
-        _ = height;
+        var camera = runtime.FindComponent<FollowCamera>();
+        if (camera is not null)
+        {
+            camera.Distance = distance;
+            camera.Height = height;
+        }
     }
 
     public static void ShowMesh(Runtime runtime, string name)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Game.Level;
 using Bridgeworks.Game.State;
 
@@ -10,10 +11,22 @@ namespace Bridgeworks.Game.Machines;
 /// and 4 are won on arrival; in levels 5 and 6 the truck stops under a crane, a mission panel
 /// comes in and its OK hands control to the crane.
 /// </summary>
-public class VehicleObjectiveTrigger : Component
+public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
     private const string MissionPanel5 = "BgMiss";
     private const string MissionPanel6 = "BgMiss1";
+
+    private readonly BodyOverlaps _overlaps = new();
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (_overlaps.Enter(other))
+        {
+            OnReached(other.SceneObject);
+        }
+    }
+
+    public void OnTriggerExit(Collider other) => _overlaps.Exit(other);
 
     /// <summary>The vehicle entered a trigger volume.</summary>
     internal void OnReached(SceneObject destination)

@@ -1,4 +1,5 @@
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Machines;
@@ -7,10 +8,12 @@ namespace Bridgeworks.Game.Machines;
 /// On the bridge deck: counts the bridge slabs the second crane lays; level 3 ends at the fourth,
 /// level 8 at the second. One counter serves both levels.
 /// </summary>
-public class bridgeTrigger : Component
+public class bridgeTrigger : Component, ITriggerEnterHandler
 {
     /// <summary>Placements counted.</summary>
     public int b_TriggerCount;
+
+    public void OnTriggerEnter(Collider other) => OnPieceEntered(other.SceneObject);
 
     /// <summary>A collider entered the deck's volume.</summary>
     internal void OnPieceEntered(SceneObject piece)

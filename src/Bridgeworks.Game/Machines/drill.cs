@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Machines;
@@ -12,7 +13,7 @@ namespace Bridgeworks.Game.Machines;
 /// </summary>
 // The scene content knows this component by its all lower-case name.
 #pragma warning disable CS8981
-public class drill : Component
+public class drill : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
     private const string Anchor = "lock";
 
@@ -39,6 +40,18 @@ public class drill : Component
 
     /// <summary>The drop sound.</summary>
     public AudioSource? CraneDropSound;
+
+    private readonly BodyOverlaps _overlaps = new();
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (_overlaps.Enter(other))
+        {
+            OnArrived(other.SceneObject);
+        }
+    }
+
+    public void OnTriggerExit(Collider other) => _overlaps.Exit(other);
 
     /// <summary>A collider entered the anchor's volume.</summary>
     internal void OnArrived(SceneObject target)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Machines;
@@ -10,7 +11,7 @@ namespace Bridgeworks.Game.Machines;
 /// (levels 3, 7, 8) and unloads at the volume tagged "Mission" (level 6). Two bridge deliveries
 /// or two unloads win the level; the dialog opens a moment later.
 /// </summary>
-public class drill1 : Component
+public class drill1 : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
     private const string Anchor = "lock1";
 
@@ -69,6 +70,18 @@ public class drill1 : Component
         new("2", 8, "2", ArrowSlot.Arrow82, Slot.Slab2, "B_slab2Collider"),
         new("3", 7, "3", ArrowSlot.Wallar2, Slot.Sidew3, "sidewallcollider3"),
     ];
+
+    private readonly BodyOverlaps _overlaps = new();
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (_overlaps.Enter(other))
+        {
+            OnArrived(other.SceneObject);
+        }
+    }
+
+    public void OnTriggerExit(Collider other) => _overlaps.Exit(other);
 
     /// <summary>A collider entered the anchor's volume.</summary>
     internal void OnArrived(SceneObject target)

@@ -1,4 +1,5 @@
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 
 namespace Bridgeworks.Game.Machines;
 
@@ -6,13 +7,15 @@ namespace Bridgeworks.Game.Machines;
 /// On the road roller in level 4: the loose bridge slabs, pressed by bodies tagged "11" and "12",
 /// give way to their laid counterparts.
 /// </summary>
-public class gameoverTrigger1 : Component
+public class gameoverTrigger1 : Component, ICollisionEnterHandler
 {
     /// <summary>Shown in place of "BRIDGEslab".</summary>
     public SceneObject? boxes;
 
     /// <summary>Shown in place of "BRIDGEslab11 ".</summary>
     public SceneObject? boxes1;
+
+    public void OnCollisionEnter(Collision collision) => OnBumped(collision.RigidBody?.SceneObject ?? collision.SceneObject);
 
     /// <summary>A body collided with this one.</summary>
     internal void OnBumped(SceneObject other)

@@ -1,4 +1,5 @@
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Machines;
@@ -6,10 +7,12 @@ namespace Bridgeworks.Game.Machines;
 /// <summary>At the bridge site in level 6: counts the wall pieces the second crane unloads; the fourth ends its work.</summary>
 // The scene content knows this component by its all lower-case name.
 #pragma warning disable CS8981
-public class unloadtrigger : Component
+public class unloadtrigger : Component, ITriggerEnterHandler
 {
     /// <summary>Placements counted.</summary>
     public int U_TriggerCount;
+
+    public void OnTriggerEnter(Collider other) => OnPieceEntered(other.SceneObject);
 
     /// <summary>A collider entered the unloading volume.</summary>
     internal void OnPieceEntered(SceneObject piece)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Machines;
@@ -8,10 +9,12 @@ namespace Bridgeworks.Game.Machines;
 /// In the truck's bed in level 5: counts the wall pieces the crane lowers in, shows them one by
 /// one and ends the crane's work at the fourth.
 /// </summary>
-public class wallTruckTrigger : Component
+public class wallTruckTrigger : Component, ITriggerEnterHandler
 {
     /// <summary>Wall pieces brought in.</summary>
     public int wallcounter;
+
+    public void OnTriggerEnter(Collider other) => OnPieceEntered(other.SceneObject);
 
     /// <summary>A collider entered the bed's volume.</summary>
     internal void OnPieceEntered(SceneObject piece)

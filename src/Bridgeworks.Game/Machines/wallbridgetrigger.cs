@@ -1,4 +1,5 @@
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Machines;
@@ -6,10 +7,12 @@ namespace Bridgeworks.Game.Machines;
 /// <summary>On the bridge's side: counts the side wall pieces the second crane sets down, in any level; the fourth ends its work.</summary>
 // The scene content knows this component by its all lower-case name.
 #pragma warning disable CS8981
-public class wallbridgetrigger : Component
+public class wallbridgetrigger : Component, ITriggerEnterHandler
 {
     /// <summary>Placements counted.</summary>
     public int w_TriggerCount;
+
+    public void OnTriggerEnter(Collider other) => OnPieceEntered(other.SceneObject);
 
     /// <summary>A collider entered the side wall volume.</summary>
     internal void OnPieceEntered(SceneObject piece)
