@@ -1,4 +1,6 @@
 using Bridgeworks.Bench.Core;
+using Bridgeworks.Bench.Desktop;
+using Bridgeworks.Bench.Physics;
 using Bridgeworks.Bench.Tweening;
 
 namespace Bridgeworks.Bench;
@@ -13,10 +15,19 @@ internal static class BenchRunner
     {
         ["core"] = CoreBench.Run,
         ["tweens"] = TweenBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["desktop"] = DesktopBench.Run,
     };
 
     public static int Run(string[] args)
     {
+        // The bare window is started as a separate process by the desktop benchmark; it is not one of the named runs.
+        if (args is ["desktop-bare", ..])
+        {
+            DesktopBench.RunBare(Console.Out);
+            return 0;
+        }
+
         var names = args.Length == 0 ? Benches.Keys.ToArray() : args;
         foreach (var name in names)
         {

@@ -67,18 +67,23 @@ public sealed class Camera : Component
         return best;
     }
 
+    /// <summary>
+    /// World to camera space. Left-handed like the transforms (x right, y up, z forward), so that
+    /// what lies along an object's right axis shows on the right of the picture.
+    /// </summary>
     public Matrix4x4 View
     {
         get
         {
             var position = Transform.Position;
-            return Matrix4x4.CreateLookAt(position, position + Transform.Forward, Transform.Up);
+            return Matrix4x4.CreateLookAtLeftHanded(position, position + Transform.Forward, Transform.Up);
         }
     }
 
+    /// <summary>Camera space to clip space, depth from 0 at the near plane to 1 at the far one.</summary>
     public Matrix4x4 Projection => Orthographic
-        ? Matrix4x4.CreateOrthographic(OrthographicSize * 2f * Aspect, OrthographicSize * 2f, NearClip, FarClip)
-        : Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, Aspect, NearClip, FarClip);
+        ? Matrix4x4.CreateOrthographicLeftHanded(OrthographicSize * 2f * Aspect, OrthographicSize * 2f, NearClip, FarClip)
+        : Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(FieldOfView * MathF.PI / 180f, Aspect, NearClip, FarClip);
 
     /// <summary>The ray from the camera through a screen point (pixels, origin top left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, Vector2 screenSize)

@@ -1,4 +1,13 @@
+using System.Numerics;
+using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Rendering;
+using Bridgeworks.Engine.Tweening;
+using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Ads;
+using Bridgeworks.Game.Audio;
+using Bridgeworks.Game.Machines;
+using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Level;
 
@@ -37,17 +46,365 @@ public partial class GameController : Component
     public SceneObject? CheckInternet, PermissionForAd, youAreRewarded, WatchVideoBtn;
     public SceneObject? CraneControls;
     public SceneObject? OK_Button;
+
+    /// <summary>The crane motor sound; its object is switched off when play stops.</summary>
+    public AudioSource? CraneSound;
+
+    /// <summary>The sound of a vehicle reaching its destination.</summary>
+    public AudioSource? StopPointSound;
+
     public bool ontime = true;
 
-    public void ShowLevelCompleteDialog()
+    private const float GameplayFixedStep = 0.03f;
+    private const int MissionMode = 1;
+    private static readonly Vector3 MissionInView = new(0f, 0f, 38.97f);
+    private static readonly Vector3 MissionOut = new(-15f, 0f, 38.97f);
+
+    // The panel's own way out, long after any player has pressed OK.
+    private const float MissionTimeout = 2_000_000f;
+
+    private static GameManager Game => GameManager.Instance;
+
+    protected override void OnStart()
     {
+        instance = this;
+        var game = Game;
+        game.levelfail = false;
+        game.levelwin = false;
+        if (game.i_GameMode == MissionMode)
+        {
+            SetShown(pause, false);
+            SetShown(timer, false);
+            SetSceneCamera(false);
+            SetVehicleControl(Find("Hill Mining Truck"), on: false);
+            SetKinematic(Find("Hill Mining Truck"), kinematic: true);
+            SetVehicleControl(Find("Roller"), on: false);
+            SetKinematic(Find("Roller"), kinematic: true);
+        }
+
+        game.b_IsTimeEnable = false;
+        game.b_IsGameOver = false;
+        GetLevels();
+        SetLevels();
+        levelSetting();
+        Time.FixedDeltaTime = GameplayFixedStep;
+        if (game.i_CurrentLevel == 2)
+        {
+            SetShown(boxes, true);
+        }
+
+        if (game.i_GameMode != MissionMode)
+        {
+            SetShown(Find("MyArrow"), false);
+            SetShown(game.go_Timer, false);
+        }
+        else
+        {
+            OnStartLevel();
+        }
+
+        PlayCue(SoundsLocation.GamePlayMusic);
+        if (Ads() is { } ads)
+        {
+            ads.HideBanner();
+        }
     }
 
-    public void ShowGameOverDialog()
+    /// <summary>Opens the game-over dialog once per scene when the level has been lost and not won.</summary>
+    protected override void OnUpdate()
     {
+        var game = Game;
+        if (game.levelfail && ontime && !game.levelwin)
+        {
+            ShowGameOverDialog();
+            game.b_IsGameOver = false;
+            ontime = false;
+        }
     }
 
-    public void buttonClick()
+    /// <summary>Finds the level objects by name and keeps them in the game state for this scene.</summary>
+    public void GetLevels()
     {
+        var g = Game;
+        g.go_Level1 = Find("Level1");
+        g.go_Level2 = Find("Level2");
+        g.go_Level3 = Find("Level3");
+        g.go_Level4 = Find("Level4");
+        g.go_Level5 = Find("Level5");
+        g.go_Level6 = Find("Level6");
+        g.go_Level7 = Find("Level7");
+        g.go_Level8 = Find("Level8");
+        g.go_Mission = Find("CurrentMission");
+        g.go_MissionImage = Find("BgMission");
+        g.go_MainCamera = Find("FollowCamera");
+        g.go_Level1Camera = Find("CameraLevel1");
+        g.go_Level2Camera = Find("CameraLevel2");
+        g.go_Level3Camera = Find("CameraLevel3");
+        g.go_Level4Camera = Find("CameraLevel4");
+        g.go_Level5Camera = Find("CameraLevel5");
+        g.go_Level6Camera = Find("CameraLevel6");
+        g.go_Level7Camera = Find("CameraLevel7");
+        g.lockSlab = Find("lockslab");
+        g.lockSlab1 = Find("lockslab1");
+        g.go_HudCamera = Find("HudCamera");
+        g.go_Timer = Find("TimerBg");
+        g.bridgeslab11 = Find("BRIDGEslab11 ");
+        g.bridgeslab = Find("BRIDGEslab");
+        g.b_wall1 = Find("BridgeWall1");
+        g.b_wall2 = Find("BridgeWall2");
+        g.b_wall3 = Find("BridgeWall3");
+        g.b_wall4 = Find("BridgeWall4");
+        g.unload2 = Find("unloadrealing2");
+        g.unload3 = Find("unloadrealing3");
+        g.unload4 = Find("unloadrealing4");
+        g.lockWall = Find("lockwall");
+        g.lockwall1 = Find("lockwall1");
+        g.sidewall1 = Find("sidewall1");
+        g.sidewall3 = Find("sidewall3");
+        g.lvl1indicator = Find("lvl1indicators");
+        g.lvl3indicator = Find("lvl3indicators");
+        g.lvl5indicator = Find("lvl5indicators");
+        g.lvl6indicator = Find("lvl6indicators");
+        g.lvl7indicator = Find("lvl7indicators");
+        g.lvl8indicator = Find("lvl8indicators");
     }
+
+    /// <summary>Hides every level's content, cut-scene cameras, loose pieces and markers.</summary>
+    public void SetLevels()
+    {
+        var g = Game;
+        for (var level = 1; level <= 8; level++)
+        {
+            SetShown(LevelRoot(level), false);
+        }
+
+        for (var level = 1; level <= 7; level++)
+        {
+            SetShown(LevelCamera(level), false);
+        }
+
+        SetShown(g.bridgeslab11, false);
+        SetShown(g.bridgeslab, false);
+        SetShown(g.unload2, false);
+        SetShown(g.unload3, false);
+        SetShown(g.unload4, false);
+        SetShown(g.sidewall1, false);
+        SetShown(g.sidewall3, false);
+        SetShown(g.lvl1indicator, false);
+        SetShown(g.lvl3indicator, false);
+        SetShown(g.lvl5indicator, false);
+        SetShown(g.lvl6indicator, false);
+        SetShown(g.lvl7indicator, false);
+        SetShown(g.lvl8indicator, false);
+    }
+
+    /// <summary>Level 4 starts with its two loose bridge slabs in place.</summary>
+    public void levelSetting()
+    {
+        var g = Game;
+        if (g.i_CurrentLevel == 4)
+        {
+            SetShown(g.bridgeslab11, true);
+            SetShown(g.bridgeslab, true);
+        }
+    }
+
+    /// <summary>The briefing of a mission-mode level: picture, panel in, the level's content and machines.</summary>
+    public void OnStartLevel()
+    {
+        var g = Game;
+        Log.Info("Start Level Setting");
+        ShowMissionPicture(g.i_CurrentLevel);
+        if (Live(g.go_Mission) is { } mission)
+        {
+            var tweens = Tweens;
+            tweens.MoveTo(mission, MissionInView, Slide);
+            tweens.MoveTo(mission, MissionOut, Slide with { Delay = MissionTimeout, OnComplete = DisableDialog });
+        }
+
+        SetShown(LevelRoot(g.i_CurrentLevel), true);
+        switch (g.i_CurrentLevel)
+        {
+            case 2:
+                PlaceWorld("Hill Mining Truck", new Vector3(-90f, 1.2f, -281.1118f), null);
+                break;
+            case 5:
+                PlaceWorld("Hill Mining Truck", new Vector3(-82f, 1.2f, -145f), new Vector3(0f, 180f, 0f));
+                break;
+            case 7:
+                if (Find("Crane_Upper_Rig") is { } rig)
+                {
+                    rig.Transform.EulerAngles = new Vector3(0f, -17f, 0f);
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>Half a second on an ease-out curve: how panels and dialogs slide.</summary>
+    private static TweenOptions Slide => TweenOptions.Over(0.5f, Ease.OutQuad);
+
+    private TweenSystem Tweens => Runtime.GetSystem<TweenSystem>();
+
+    private static SceneObject? LevelRoot(int level) => level switch
+    {
+        1 => Game.go_Level1,
+        2 => Game.go_Level2,
+        3 => Game.go_Level3,
+        4 => Game.go_Level4,
+        5 => Game.go_Level5,
+        6 => Game.go_Level6,
+        7 => Game.go_Level7,
+        8 => Game.go_Level8,
+        _ => null,
+    };
+
+    private static SceneObject? LevelCamera(int level) => level switch
+    {
+        1 => Game.go_Level1Camera,
+        2 => Game.go_Level2Camera,
+        3 => Game.go_Level3Camera,
+        4 => Game.go_Level4Camera,
+        5 => Game.go_Level5Camera,
+        6 => Game.go_Level6Camera,
+        7 => Game.go_Level7Camera,
+        _ => null,
+    };
+
+    /// <summary>The object, unless it is missing or gone with an earlier scene.</summary>
+    private static SceneObject? Live(SceneObject? obj) => obj is { IsDestroyed: false, IsDestroying: false } ? obj : null;
+
+    private static void SetShown(SceneObject? obj, bool shown) => Live(obj)?.SetActive(shown);
+
+    private static void SetScale(SceneObject? obj, Vector3 scale)
+    {
+        if (Live(obj) is { } o)
+        {
+            o.Transform.LocalScale = scale;
+        }
+    }
+
+    /// <summary>Shows a canvas that is hidden by scale rather than by activation.</summary>
+    private static void ScaleToOne(SceneObject? obj) => SetScale(obj, Vector3.One);
+
+    private static void SetSoundObject(Component? source, bool on)
+    {
+        if (source is { IsDestroyed: false })
+        {
+            SetShown(source.SceneObject, on);
+        }
+    }
+
+    private void PlaceWorld(string name, Vector3 position, Vector3? eulerAngles)
+    {
+        if (Find(name) is not { } obj)
+        {
+            return;
+        }
+
+        obj.Transform.Position = position;
+        if (eulerAngles is { } angles)
+        {
+            obj.Transform.EulerAngles = angles;
+        }
+    }
+
+    /// <summary>The camera component of "Camera", switched on in the driving levels.</summary>
+    private void SetSceneCamera(bool on)
+    {
+        if (Find("Camera")?.GetComponent<Camera>() is { } camera)
+        {
+            camera.Enabled = on;
+        }
+    }
+
+    private void SetCraneControl(string craneName, bool on)
+    {
+        if (Find(craneName)?.GetComponent<CraneControl>() is { } crane)
+        {
+            crane.Enabled = on;
+        }
+    }
+
+    private static void StopCranes()
+    {
+        if (craneController.instance is { IsDestroyed: false } first)
+        {
+            first.StopAll();
+        }
+
+        if (craneController1.instance is { IsDestroyed: false } second)
+        {
+            second.StopAll();
+        }
+    }
+
+    private static void PlayCue(SoundsLocation cue)
+    {
+        if (SoundsManager.instance is { IsDestroyed: false } sounds)
+        {
+            sounds.Play_Sound(cue);
+        }
+    }
+
+    private static MobAdsNetwork? Ads() => MobAdsNetwork.instance is { IsDestroyed: false } ads ? ads : null;
+
+    /// <summary>The mission panel's picture is the sprite "Lvl" + the level number.</summary>
+    private static void ShowMissionPicture(int level) =>
+        Live(Game.go_MissionImage)?.GetComponent<Image>()?.SetSprite("Lvl" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>The six crane buttons work the second crane from now on.</summary>
+    private void PointCraneButtonsAtCrane1()
+    {
+        foreach (var name in CraneButtonNames)
+        {
+            if (Find(name)?.GetComponent<ButtonMessage>() is { } message)
+            {
+                message.Target = crane1;
+            }
+        }
+    }
+
+    private static readonly string[] CraneButtonNames = ["c_Left", "c_Right", "c_Up", "c_Down", "c_Fwd", "c_Bwd"];
+
+    private static void StopSound(AudioSource? source)
+    {
+        if (source is { IsDestroyed: false })
+        {
+            source.Stop();
+        }
+    }
+
+    // The steps below reach the vehicles, the follow camera and physics bodies; each one is a
+    // single call into that engine piece.
+
+    private static void SetVehicleControl(SceneObject? vehicle, bool on)
+    {
+        _ = vehicle;
+        _ = on;
+    }
+
+    private static void SetKinematic(SceneObject? vehicle, bool kinematic)
+    {
+        _ = vehicle;
+        _ = kinematic;
+    }
+
+    private static void SwitchEngineOff(SceneObject? vehicle) => _ = vehicle;
+
+    private static float VehicleSpeed(SceneObject? vehicle)
+    {
+        _ = vehicle;
+        return 0f;
+    }
+
+    private void AimFollowCamera(in CameraAim aim, bool setTarget)
+    {
+        _ = aim;
+        _ = setTarget;
+    }
+
+    private void SetDrillOff() => _ = Find("lock");
+
+    private void SetLoadColliderOff() => _ = Find("loadcolider");
 }

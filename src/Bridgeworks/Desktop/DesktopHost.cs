@@ -1,16 +1,174 @@
+using System.Globalization;
+using Bridgeworks.Desktop.Audio;
+using Bridgeworks.Desktop.Demo;
 using Bridgeworks.Engine.Core;
+using Raylib_cs;
 
 namespace Bridgeworks.Desktop;
 
-/// <summary>Runs the game in a native window: real time, drawing, input and sound.</summary>
+/// <summary>
+/// Runs the game in a native window: real frame time into the runtime, the devices into its
+/// input, its scene onto the screen through every active camera, and sound when a device works.
+/// F11 switches full screen; F12 saves a picture into the data directory.
+/// </summary>
 internal static class DesktopHost
 {
-    /// <summary>Runs frames until the window closes or the frame limit is reached; returns the exit code.</summary>
+    /// <summary>Frames left out of the frame-time figures while caches and batches fill.</summary>
+    private const int WarmUpFrames = 30;
+    private const float FirstFrameSeconds = 1f / 60f;
+
+    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public static int Run(LaunchOptions options, Runtime runtime, FrameStats stats)
     {
-        _ = options;
-        _ = runtime;
-        _ = stats;
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(stats);
+        OpenWindow(options);
+        var clock = new FrameClock();
+        var demo = runtime.Scenes.BuildList.Count == 0;
+        if (demo)
+        {
+            DemoScene.Build(runtime);
+        }
+
+        var font = FontLoader.Load();
+        var sound = SoundBank.Open(tryDevice: true);
+        var renderer = new SceneRenderer();
+        runtime.Draw = renderer.Render;
+        if (demo)
+        {
+            sound.Play(SoundBank.MenuMusic, 0.35f);
+        }
+
+        try
+        {
+            RunFrames(options, runtime, stats, clock, renderer, font, demo, sound);
+            if (options.ScreenshotPath is { } path)
+            {
+                SaveLastFrame(runtime, renderer, font, demo, path);
+            }
+        }
+        finally
+        {
+            runtime.Draw = null;
+            Report(runtime, clock);
+
+            // The window closes only after everything drawn or played in it has been let go.
+            renderer.Dispose();
+            sound.Dispose();
+            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.UnloadFont(font);
+            }
+
+            Raylib.CloseWindow();
+        }
+
         return 0;
+    }
+
+    private static void OpenWindow(LaunchOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, "Bridgeworks");
+        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static void RunFrames(LaunchOptions options, Runtime runtime, FrameStats stats, FrameClock clock, SceneRenderer renderer, Font font, bool demo, SoundBank sound)
+    {
+        long frame = 0;
+        var dt = FirstFrameSeconds;
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frame < options.Frames))
+        {
+            stats.BeginFrame();
+            HandleWindowKeys(options);
+            InputMapper.Fill(runtime.Input);
+            Raylib.BeginDrawing();
+            runtime.Step(dt);
+            DrawCaption(font, demo);
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            {
+                SaveScreen(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png"));
+            }
+
+            Raylib.EndDrawing();
+            sound.Update();
+            stats.EndFrame(runtime);
+            dt = clock.Tick();
+            frame++;
+        }
+
+        _ = renderer;
+    }
+
+    private static void HandleWindowKeys(LaunchOptions options)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            {
+                Raylib.SetWindowSize(options.Width, options.Height);
+            }
+        }
+    }
+
+    /// <summary>Draws the final state once more and saves it: the picture the last frame showed.</summary>
+    private static void SaveLastFrame(Runtime runtime, SceneRenderer renderer, Font font, bool demo, string path)
+    {
+        Raylib.BeginDrawing();
+        renderer.Render(runtime);
+        DrawCaption(font, demo);
+        if (!SaveScreen(path))
+        {
+            runtime.Log.Error($"Could not save the screenshot to {path}");
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Reads the picture before it is swapped away and writes it as PNG.</summary>
+    private static bool SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        return saved;
+    }
+
+    /// <summary>The name of the game over the demonstration scene, until the game has scenes of its own.</summary>
+    private static void DrawCaption(Font font, bool demo)
+    {
+        if (!demo)
+        {
+            return;
+        }
+
+        var size = Math.Max(28f, Raylib.GetScreenHeight() / 18f);
+        var at = new System.Numerics.Vector2(size * 0.9f, size * 0.7f);
+        Raylib.DrawTextEx(font, "Bridgeworks", at + new System.Numerics.Vector2(2f, 2f), size, 1f, new Color(20, 40, 70, 110));
+        Raylib.DrawTextEx(font, "Bridgeworks", at, size, 1f, new Color(255, 255, 255, 240));
+        var small = size * 0.45f;
+        Raylib.DrawTextEx(font, "cranes, a mining truck and a road roller", at + new System.Numerics.Vector2(2f, size * 1.05f), small, 1f, new Color(255, 255, 255, 220));
+    }
+
+    private static void Report(Runtime runtime, FrameClock clock)
+    {
+        var (median, p99) = clock.Summary(WarmUpFrames);
+        runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window frames: {clock.Count}, median {median:F2} ms, p99 {p99:F2} ms, first frame {clock.FirstFrameMs ?? 0:F0} ms after start"));
     }
 }

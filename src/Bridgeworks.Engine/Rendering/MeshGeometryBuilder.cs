@@ -1,0 +1,219 @@
+using System.Numerics;
+using Bridgeworks.Engine.Core;
+
+namespace Bridgeworks.Engine.Rendering;
+
+/// <summary>Collects triangles from primitives (and from other geometries) into one geometry.</summary>
+public sealed class MeshGeometryBuilder
+{
+    private const int RoundSegments = 20;
+    private const int SphereRings = 10;
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Vector2> _texCoords = [];
+    private readonly List<Rgba> _colors = [];
+    private readonly List<ushort> _indices = [];
+
+    public int VertexCount => _positions.Count;
+
+    public void Clear()
+    {
+        _positions.Clear();
+        _normals.Clear();
+        _texCoords.Clear();
+        _colors.Clear();
+        _indices.Clear();
+    }
+
+    /// <summary>Adds one part, moved by <paramref name="placement"/> and tinted by <paramref name="tint"/>.</summary>
+    public void AddPart(MeshPart part, Matrix4x4 placement, Rgba tint)
+    {
+        var local = Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Offset) * placement;
+        var color = Multiply(part.Color, tint);
+        var s = part.Size;
+        switch (part.Kind)
+        {
+            case PrimitiveKind.Box:
+                AddBox(s * 0.5f, local, color);
+                break;
+            case PrimitiveKind.Plane:
+                AddQuad(Vector3.Zero, new Vector3(s.X * 0.5f, 0, 0), new Vector3(0, 0, -s.Z * 0.5f), local, color);
+                break;
+            case PrimitiveKind.Cylinder:
+                AddRound(s * 0.5f, 1f, local, color);
+                break;
+            case PrimitiveKind.Cone:
+                AddRound(s * 0.5f, 0f, local, color);
+                break;
+            default:
+                AddSphere(s * 0.5f, local, color);
+                break;
+        }
+    }
+
+    /// <summary>Adds a whole geometry, moved by <paramref name="placement"/> and tinted.</summary>
+    public void AddGeometry(MeshGeometry geometry, Matrix4x4 placement, Rgba tint)
+    {
+        ArgumentNullException.ThrowIfNull(geometry);
+        var first = _positions.Count;
+        var normalMatrix = NormalMatrix(placement);
+        for (var i = 0; i < geometry.VertexCount; i++)
+        {
+            _positions.Add(Vector3.Transform(geometry.Positions[i], placement));
+            _normals.Add(SafeNormalize(Vector3.TransformNormal(geometry.Normals[i], normalMatrix)));
+            _texCoords.Add(geometry.TexCoords[i]);
+            _colors.Add(Multiply(geometry.Colors[i], tint));
+        }
+
+        foreach (var index in geometry.Indices)
+        {
+            _indices.Add((ushort)(first + index));
+        }
+    }
+
+    public MeshGeometry Build()
+    {
+        if (_positions.Count > MeshGeometry.MaxVertices)
+        {
+            throw new InvalidOperationException($"A geometry holds at most {MeshGeometry.MaxVertices} vertices, not {_positions.Count}.");
+        }
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in _positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        var bounds = _positions.Count == 0 ? default : Bounds.FromMinMax(min, max);
+        return new MeshGeometry([.. _positions], [.. _normals], [.. _texCoords], [.. _colors], [.. _indices], bounds);
+    }
+
+    private static Rgba Multiply(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 1e-20f ? Vector3.Normalize(v) : Vector3.UnitY;
+
+    private static Matrix4x4 NormalMatrix(Matrix4x4 m) =>
+        Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : m;
+
+    private void AddBox(Vector3 h, Matrix4x4 m, Rgba color)
+    {
+        AddQuad(new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z), m, color);
+        AddQuad(new Vector3(0, -h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), m, color);
+        AddQuad(new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z), new Vector3(0, h.Y, 0), m, color);
+        AddQuad(new Vector3(-h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0), m, color);
+        AddQuad(new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), m, color);
+        AddQuad(new Vector3(0, 0, -h.Z), new Vector3(-h.X, 0, 0), new Vector3(0, h.Y, 0), m, color);
+    }
+
+    /// <summary>A quad around <paramref name="center"/> spanned by two half-axes; it faces along u × v.</summary>
+    private void AddQuad(Vector3 center, Vector3 u, Vector3 v, Matrix4x4 m, Rgba color)
+    {
+        var normal = Vector3.Normalize(Vector3.Cross(u, v));
+        var first = Vertex(center - u - v, normal, new Vector2(0, 1), m, color);
+        Vertex(center + u - v, normal, new Vector2(1, 1), m, color);
+        Vertex(center + u + v, normal, new Vector2(1, 0), m, color);
+        Vertex(center - u + v, normal, new Vector2(0, 0), m, color);
+        Triangle(first, first + 1, first + 2);
+        Triangle(first, first + 2, first + 3);
+    }
+
+    /// <summary>A cylinder (<paramref name="topScale"/> 1) or cone (0) along y with its caps.</summary>
+    private void AddRound(Vector3 h, float topScale, Matrix4x4 m, Rgba color)
+    {
+        var slope = h.Y > 0 ? (1f - topScale) * MathF.Max(h.X, h.Z) / (2f * h.Y) : 0f;
+        var ring = _positions.Count;
+        for (var i = 0; i <= RoundSegments; i++)
+        {
+            var a = i * MathF.Tau / RoundSegments;
+            var (sin, cos) = MathF.SinCos(a);
+            var normal = Vector3.Normalize(new Vector3(sin, slope, cos));
+            var u = (float)i / RoundSegments;
+            Vertex(new Vector3(sin * h.X, -h.Y, cos * h.Z), normal, new Vector2(u, 1), m, color);
+            Vertex(new Vector3(sin * h.X * topScale, h.Y, cos * h.Z * topScale), normal, new Vector2(u, 0), m, color);
+        }
+
+        for (var i = 0; i < RoundSegments; i++)
+        {
+            var b = ring + (i * 2);
+            Triangle(b, b + 2, b + 3);
+            Triangle(b, b + 3, b + 1);
+        }
+
+        AddDisc(new Vector3(0, -h.Y, 0), h.X, h.Z, -1f, m, color);
+        if (topScale > 0f)
+        {
+            AddDisc(new Vector3(0, h.Y, 0), h.X * topScale, h.Z * topScale, 1f, m, color);
+        }
+    }
+
+    private void AddDisc(Vector3 center, float rx, float rz, float facing, Matrix4x4 m, Rgba color)
+    {
+        var normal = new Vector3(0, facing, 0);
+        var middle = Vertex(center, normal, new Vector2(0.5f, 0.5f), m, color);
+        for (var i = 0; i <= RoundSegments; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / RoundSegments);
+            Vertex(center + new Vector3(sin * rx, 0, cos * rz), normal, new Vector2(0.5f + (sin * 0.5f), 0.5f + (cos * 0.5f)), m, color);
+        }
+
+        for (var i = 0; i < RoundSegments; i++)
+        {
+            if (facing > 0)
+            {
+                Triangle(middle, middle + 1 + i, middle + 2 + i);
+            }
+            else
+            {
+                Triangle(middle, middle + 2 + i, middle + 1 + i);
+            }
+        }
+    }
+
+    private void AddSphere(Vector3 h, Matrix4x4 m, Rgba color)
+    {
+        var first = _positions.Count;
+        for (var r = 0; r <= SphereRings; r++)
+        {
+            var (sinPolar, cosPolar) = MathF.SinCos(r * MathF.PI / SphereRings);
+            for (var i = 0; i <= RoundSegments; i++)
+            {
+                var (sin, cos) = MathF.SinCos(i * MathF.Tau / RoundSegments);
+                var unit = new Vector3(sin * sinPolar, cosPolar, cos * sinPolar);
+                var normal = Vector3.Normalize(new Vector3(unit.X / MathF.Max(h.X, 1e-6f), unit.Y / MathF.Max(h.Y, 1e-6f), unit.Z / MathF.Max(h.Z, 1e-6f)));
+                Vertex(unit * h, normal, new Vector2((float)i / RoundSegments, (float)r / SphereRings), m, color);
+            }
+        }
+
+        const int stride = RoundSegments + 1;
+        for (var r = 0; r < SphereRings; r++)
+        {
+            for (var i = 0; i < RoundSegments; i++)
+            {
+                var a = first + (r * stride) + i;
+                var b = a + stride;
+                Triangle(a, b, b + 1);
+                Triangle(a, b + 1, a + 1);
+            }
+        }
+    }
+
+    private int Vertex(Vector3 position, Vector3 normal, Vector2 uv, Matrix4x4 m, Rgba color)
+    {
+        _positions.Add(Vector3.Transform(position, m));
+        _normals.Add(SafeNormalize(Vector3.TransformNormal(normal, NormalMatrix(m))));
+        _texCoords.Add(uv);
+        _colors.Add(color);
+        return _positions.Count - 1;
+    }
+
+    /// <summary>Adds a triangle given counter-clockwise seen from the front in right-handed terms,
+    /// stored the other way round for the engine's left-handed coordinates.</summary>
+    private void Triangle(int a, int b, int c)
+    {
+        _indices.Add((ushort)a);
+        _indices.Add((ushort)c);
+        _indices.Add((ushort)b);
+    }
+}

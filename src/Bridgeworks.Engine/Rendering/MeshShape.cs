@@ -1,0 +1,73 @@
+using System.Numerics;
+using Bridgeworks.Engine.Core;
+
+namespace Bridgeworks.Engine.Rendering;
+
+/// <summary>
+/// What a mesh renderer draws: one or more primitive parts in the object's local space. Shapes
+/// are immutable, so many renderers can share one and the drawing side uploads it once.
+/// </summary>
+public sealed class MeshShape
+{
+    private readonly MeshPart[] _parts;
+    private MeshGeometry? _geometry;
+
+    private MeshShape(string name, MeshPart[] parts)
+    {
+        Name = name;
+        _parts = parts;
+    }
+
+    public string Name { get; }
+
+    public IReadOnlyList<MeshPart> Parts => _parts;
+
+    /// <summary>The triangles of every part, built on first use and kept.</summary>
+    public MeshGeometry Geometry
+    {
+        get
+        {
+            if (_geometry is null)
+            {
+                var builder = new MeshGeometryBuilder();
+                foreach (var part in _parts)
+                {
+                    builder.AddPart(part, Matrix4x4.Identity, Rgba.White);
+                }
+
+                _geometry = builder.Build();
+            }
+
+            return _geometry;
+        }
+    }
+
+    /// <summary>The local box around every part.</summary>
+    public Bounds Bounds => Geometry.Bounds;
+
+    public static MeshShape Box(Vector3 size) => Single("Box", PrimitiveKind.Box, size);
+
+    public static MeshShape Box(float width, float height, float depth) => Box(new Vector3(width, height, depth));
+
+    public static MeshShape Cylinder(float diameter, float height) => Single("Cylinder", PrimitiveKind.Cylinder, new Vector3(diameter, height, diameter));
+
+    public static MeshShape Cone(float diameter, float height) => Single("Cone", PrimitiveKind.Cone, new Vector3(diameter, height, diameter));
+
+    public static MeshShape Sphere(float diameter) => Single("Sphere", PrimitiveKind.Sphere, new Vector3(diameter));
+
+    public static MeshShape Plane(float width, float depth) => Single("Plane", PrimitiveKind.Plane, new Vector3(width, 0f, depth));
+
+    /// <summary>A shape made of several parts, each with its own placement, size and colour.</summary>
+    public static MeshShape Compound(string name, params MeshPart[] parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        if (parts.Length == 0)
+        {
+            throw new ArgumentException("A shape needs at least one part.", nameof(parts));
+        }
+
+        return new MeshShape(name, [.. parts]);
+    }
+
+    private static MeshShape Single(string name, PrimitiveKind kind, Vector3 size) => new(name, [MeshPart.Of(kind, size)]);
+}

@@ -1,0 +1,93 @@
+using Bridgeworks.Engine.Core;
+
+namespace Bridgeworks.Engine.Rendering;
+
+/// <summary>
+/// What is there to draw in one runtime: the enabled mesh renderers, lights and particle
+/// systems. The drawing side walks these lists by index each frame (no allocation) and rebuilds
+/// its merged static batches when <see cref="StaticVersion"/> changes.
+/// </summary>
+public sealed class RenderRegistry : EngineSystem
+{
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<MeshRenderer> _statics = [];
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>Enabled renderers marked static (merged or, once moved, drawn alone).</summary>
+    public IReadOnlyList<MeshRenderer> StaticRenderers => _statics;
+
+    public List<DirectionalLight> Lights { get; } = [];
+
+    public List<ParticleSystem> ParticleSystems { get; } = [];
+
+    /// <summary>Goes up whenever the set of merged static renderers may have changed.</summary>
+    public int StaticVersion { get; private set; }
+
+    /// <summary>Drawing runs after this hook, so moved static renderers are found in time.</summary>
+    public override int Order => 1000;
+
+    /// <summary>The first enabled light, the one the renderer shades with; null means ambient only.</summary>
+    public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;
+
+    /// <summary>Records the transforms the merged batches were built from.</summary>
+    public void MarkMerged()
+    {
+        foreach (var r in _statics)
+        {
+            r.InMergedBatch = r.DrawsMerged;
+            r.MergedTransformVersion = r.Transform.Version;
+        }
+    }
+
+    internal void Add(MeshRenderer renderer)
+    {
+        renderer.Registered = true;
+        _renderers.Add(renderer);
+        if (renderer.IsStatic)
+        {
+            _statics.Add(renderer);
+            StaticVersion++;
+        }
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        renderer.Registered = false;
+        renderer.InMergedBatch = false;
+        _renderers.Remove(renderer);
+        if (_statics.Remove(renderer))
+        {
+            StaticVersion++;
+        }
+    }
+
+    internal void MarkStaticChanged()
+    {
+        // A renderer may have become static or stopped being so: rebuild the static list in order.
+        _statics.Clear();
+        foreach (var r in _renderers)
+        {
+            if (r.IsStatic)
+            {
+                _statics.Add(r);
+            }
+        }
+
+        StaticVersion++;
+    }
+
+    /// <summary>A static renderer that moved leaves its batch and is drawn on its own.</summary>
+    protected internal override void OnAfterLateUpdate()
+    {
+        foreach (var r in _statics)
+        {
+            if (r.InMergedBatch && r.Transform.Version != r.MergedTransformVersion)
+            {
+                r.MovedSinceMerge = true;
+                r.InMergedBatch = false;
+                StaticVersion++;
+            }
+        }
+    }
+}

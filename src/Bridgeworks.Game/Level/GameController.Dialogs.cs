@@ -1,0 +1,284 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Platform;
+using Bridgeworks.Engine.Tweening;
+using Bridgeworks.Game.Audio;
+using Bridgeworks.Game.State;
+
+namespace Bridgeworks.Game.Level;
+
+/// <summary>Pause and resume, the time scale, the end-of-level dialogs and the ways out of a level.</summary>
+public partial class GameController
+{
+    private const int MenuScene = 0;
+    private const int GameplayScene = 2;
+    private const string TwoChecks = "Two Checks Active Together";
+
+    public void buttonClick() => PlayCue(SoundsLocation.ButtonSound);
+
+    public void PauseBtnUp()
+    {
+        PlayCue(SoundsLocation.Pause);
+        StopCranes();
+        var speed = VehicleSpeed(Live(HillMiningTruck));
+        Log.Info("Speed " + speed.ToString(CultureInfo.InvariantCulture));
+        FreezeIfMoving(HillMiningTruck);
+        FreezeIfMoving(RoadRoller);
+        SetShown(Crane_Two_Canvas, false);
+        SetShown(Crane_One_Canvas, false);
+        SetShown(DriveCanvas, false);
+        SetShown(canvas, false);
+        SetSceneCamera(false);
+        SetShown(pause, false);
+        SetShown(timer, false);
+        SetShown(hidecontrol, false);
+        SlideDialog("PauseDialog", 0f, EnableTimeScale);
+        if (Ads() is { } ads)
+        {
+            ads.ShowBanner();
+        }
+    }
+
+    /// <summary>Stops game time (the pause and game-complete dialogs hold the game).</summary>
+    public void EnableTimeScale()
+    {
+        Log.Info("TimeScale is zero now");
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>Lets game time run again behind the level-complete and game-over dialogs.</summary>
+    public void DisableTimeScale() => Time.TimeScale = 1f;
+
+    /// <summary>Back to play; vehicles frozen by the pause stay frozen until released.</summary>
+    public void ResumeBtnUp()
+    {
+        PlayCue(SoundsLocation.Resume);
+        StopSound(CraneSound);
+        SetShown(Crane_Two_Canvas, true);
+        SetShown(Crane_One_Canvas, true);
+        SetShown(DriveCanvas, true);
+        SetShown(hidecontrol, true);
+        SetShown(pause, true);
+        SetShown(timer, true);
+        SlideDialog("PauseDialog", 10f, null);
+        Time.TimeScale = 1f;
+        if (Ads() is { } ads)
+        {
+            ads.HideBanner();
+        }
+    }
+
+    public void ShowGameOverDialog()
+    {
+        var g = Game;
+        if (g.levelwin)
+        {
+            // A win and a failure in the same moment: this dialog settles it as a failure.
+            Log.Info(TwoChecks);
+            g.levelfail = true;
+            g.levelwin = false;
+        }
+
+        StopCranes();
+        SetSoundObject(CraneSound, false);
+        SetShown(Crane_Two_Canvas, false);
+        SetShown(Crane_One_Canvas, false);
+        SetScale(ShowLevelComplete, Vector3.Zero);
+        HidePlayControls();
+        PlayCue(SoundsLocation.LevelFail);
+        SwitchEngineOff(Live(HillMiningTruck));
+        SwitchEngineOff(Live(RoadRoller));
+        SetScale(timer, Vector3.Zero);
+        SetScale(pause, Vector3.Zero);
+        SlideDialog("GameOverDialog", 0f, DisableTimeScale);
+        StartRoutine(AdsDelay());
+    }
+
+    public void ShowLevelCompleteDialog()
+    {
+        var g = Game;
+        if (g.levelfail)
+        {
+            // A win and a failure in the same moment: this dialog settles it as a win.
+            Log.Info(TwoChecks);
+            g.levelfail = false;
+            g.levelwin = true;
+        }
+
+        PlayCue(SoundsLocation.LevelComplete);
+        StopCranes();
+        SetShown(Crane_Two_Canvas, false);
+        SetShown(Crane_One_Canvas, false);
+        SetScale(ShowGameOver, Vector3.Zero);
+        SilenceTimerWarning();
+        HidePlayControls();
+        var level = g.i_CurrentLevel;
+        if (level is >= 1 and <= 7)
+        {
+            SetShown(LevelCamera(level), false);
+            SetShown(g.go_MainCamera, true);
+        }
+
+        SetShown(g.go_HudCamera, true);
+        SetScale(pause, Vector3.Zero);
+        SetScale(timer, Vector3.Zero);
+        SetShown(HillMiningTruck, false);
+        SetShown(RoadRoller, false);
+        if (level == 8)
+        {
+            SlideDialog("GameCompleteDialog", 0f, EnableTimeScale);
+        }
+        else
+        {
+            SlideDialog("LevelCompleteDialog", 0f, DisableTimeScale);
+            UnlockNextLevel(level);
+        }
+
+        g.b_IsTimeEnable = false;
+        Log.Info("Level Number is " + level.ToString(CultureInfo.InvariantCulture));
+        StartRoutine(AdsDelay());
+    }
+
+    public void NextLevelBtnUp()
+    {
+        SlideDialog("LevelCompleteDialog", -8f, NextBtnActive);
+        Time.TimeScale = 1f;
+    }
+
+    public void NextBtnActive()
+    {
+        var g = Game;
+        if (g.i_CurrentLevel == 5)
+        {
+            g.i = 1;
+        }
+
+        Runtime.Scenes.LoadScene(GameplayScene);
+        ShowNewLevelInstructions();
+    }
+
+    public void ReplayBtnUp()
+    {
+        var g = Game;
+        PlayCue(SoundsLocation.Resume);
+        PlayCue(SoundsLocation.GamePlayMusic);
+        LeaveMachines();
+        ResetTruckHandOver();
+        g.levelfail = false;
+        g.levelwin = false;
+        Runtime.Scenes.LoadScene(GameplayScene);
+        Time.TimeScale = 1f;
+    }
+
+    public void MenuBtnUp()
+    {
+        PlayCue(SoundsLocation.Resume);
+        PlayCue(SoundsLocation.MainMenu);
+        LeaveMachines();
+        Time.TimeScale = 1f;
+        ResetTruckHandOver();
+        SetShown(Loading, true);
+        var online = Runtime.GetSystem<NetworkReachability>().IsReachable;
+        SetShown(LoadingAdText, online);
+        SetShown(LoadingText, !online);
+        StartRoutine(LoadingDelay());
+    }
+
+    /// <summary>Waits out the level's closing cut-scene, then opens the level-complete dialog.</summary>
+    public IEnumerator DialogTimer()
+    {
+        if (LevelTables.CutSceneSeconds(Game.i_CurrentLevel) is not { } seconds)
+        {
+            yield break;
+        }
+
+        yield return Wait.Seconds(seconds);
+        ShowLevelCompleteDialog();
+    }
+
+    /// <summary>An interstitial a second after an end-of-level dialog was asked for.</summary>
+    public IEnumerator AdsDelay()
+    {
+        yield return Wait.Seconds(1f);
+        if (Ads() is { } ads)
+        {
+            ads.ShowInterstitial();
+        }
+    }
+
+    /// <summary>The loading screen on the way to the menu: an interstitial after 2 s, the menu after 4 s.</summary>
+    public IEnumerator LoadingDelay()
+    {
+        yield return Wait.Seconds(2f);
+        if (Ads() is { } ads)
+        {
+            ads.ShowInterstitial();
+        }
+
+        yield return Wait.Seconds(2f);
+        Runtime.Scenes.LoadScene(MenuScene);
+    }
+
+    /// <summary>Completing level n opens level n + 1; level 8 has none to open.</summary>
+    private static void UnlockNextLevel(int level)
+    {
+        if (level is >= 1 and <= 7)
+        {
+            BoolPrefs.SetBool("LEVEL_" + (level + 1).ToString(CultureInfo.InvariantCulture) + "_LOCKED", false);
+        }
+    }
+
+    private void HidePlayControls()
+    {
+        SetShown(DriveCanvas, false);
+        SetShown(hidecontrol, false);
+        SetShown(pause, false);
+        SetShown(timer, false);
+        SetSceneCamera(false);
+    }
+
+    private void LeaveMachines()
+    {
+        SetSoundObject(CraneSound, false);
+        SetShown(HillMiningTruck, false);
+        SetShown(RoadRoller, false);
+    }
+
+    /// <summary>Every way out of level 5 lets the next run hand the truck over again.</summary>
+    private void ResetTruckHandOver()
+    {
+        var g = Game;
+        if (g.i_CurrentLevel == 5)
+        {
+            Log.Info("1");
+            g.i = 1;
+        }
+    }
+
+    private static void FreezeIfMoving(SceneObject? vehicle)
+    {
+        if (Live(vehicle) is { ActiveInHierarchy: true } v && VehicleSpeed(v) > 0f)
+        {
+            SetKinematic(v, kinematic: true);
+        }
+    }
+
+    private void SilenceTimerWarning()
+    {
+        if (TimeHandler.instance is { IsDestroyed: false } handler)
+        {
+            SetSoundObject(handler.TimerSound, false);
+        }
+    }
+
+    /// <summary>Slides a dialog found by name along its local x; y and z keep their scene values.</summary>
+    private void SlideDialog(string name, float x, Action? onComplete)
+    {
+        if (Find(name) is { } dialog)
+        {
+            Tweens.MoveTo(dialog, new Vector3(x, 0f, 0f), Slide with { Axes = TweenAxes.X, OnComplete = onComplete });
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using Raylib_cs;
+
+namespace Bridgeworks.Desktop.Audio;
+
+/// <summary>
+/// The game's sounds by name, ready to play. Opens the audio device only if one works: without
+/// a device every call is silently ignored, so a machine without sound still runs the game.
+/// Looping clips are restarted as they end (call <see cref="Update"/> once a frame).
+/// </summary>
+internal sealed class SoundBank : IDisposable
+{
+    public const string Click = "Click";
+    public const string Jingle = "Jingle";
+    public const string CraneMotor = "CraneMotor";
+    public const string Warning = "Warning";
+    public const string MenuMusic = "MenuMusic";
+    public const string GameplayMusic = "GameplayMusic";
+
+    private readonly Dictionary<string, Clip> _clips = new(StringComparer.Ordinal);
+    private readonly bool _deviceOpen;
+
+    private SoundBank(bool deviceOpen) => _deviceOpen = deviceOpen;
+
+    /// <summary>True when sound reaches a device; false means silence.</summary>
+    public bool IsAudible => _deviceOpen;
+
+    public IEnumerable<string> Names => _clips.Keys;
+
+    /// <summary>Opens the device and makes every clip; <paramref name="tryDevice"/> false gives a silent bank.</summary>
+    public static SoundBank Open(bool tryDevice)
+    {
+        var open = false;
+        if (tryDevice)
+        {
+            Raylib.InitAudioDevice();
+            open = Raylib.IsAudioDeviceReady();
+        }
+
+        var bank = new SoundBank(open);
+        if (open)
+        {
+            bank.Add(Click, SoundSynth.Click(), loop: false);
+            bank.Add(Jingle, SoundSynth.Jingle(), loop: false);
+            bank.Add(CraneMotor, SoundSynth.CraneMotor(), loop: true);
+            bank.Add(Warning, SoundSynth.Warning(), loop: false);
+            bank.Add(MenuMusic, SoundSynth.MenuMusic(), loop: true);
+            bank.Add(GameplayMusic, SoundSynth.GameplayMusic(), loop: true);
+        }
+
+        return bank;
+    }
+
+    /// <summary>Plays a clip from its start; a looping clip keeps playing until <see cref="Stop"/>.</summary>
+    public void Play(string name, float volume = 1f)
+    {
+        if (_clips.TryGetValue(name, out var clip))
+        {
+            Raylib.SetSoundVolume(clip.Sound, volume);
+            Raylib.PlaySound(clip.Sound);
+            clip.Playing = true;
+        }
+    }
+
+    public void Stop(string name)
+    {
+        if (_clips.TryGetValue(name, out var clip))
+        {
+            Raylib.StopSound(clip.Sound);
+            clip.Playing = false;
+        }
+    }
+
+    public bool IsPlaying(string name) => _clips.TryGetValue(name, out var clip) && clip.Playing;
+
+    public void SetVolume(string name, float volume)
+    {
+        if (_clips.TryGetValue(name, out var clip))
+        {
+            Raylib.SetSoundVolume(clip.Sound, volume);
+        }
+    }
+
+    public void Update()
+    {
+        foreach (var clip in _clips.Values)
+        {
+            if (clip.Playing && !Raylib.IsSoundPlaying(clip.Sound))
+            {
+                if (clip.Loop)
+                {
+                    Raylib.PlaySound(clip.Sound);
+                }
+                else
+                {
+                    clip.Playing = false;
+                }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_deviceOpen)
+        {
+            return;
+        }
+
+        foreach (var clip in _clips.Values)
+        {
+            Raylib.UnloadSound(clip.Sound);
+        }
+
+        _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private void Add(string name, short[] samples, bool loop)
+    {
+        var wave = Raylib.LoadWaveFromMemory(".wav", SoundSynth.ToWav(samples));
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        _clips[name] = new Clip(sound, loop);
+    }
+
+    private sealed class Clip(Sound sound, bool loop)
+    {
+        public Sound Sound { get; } = sound;
+
+        public bool Loop { get; } = loop;
+
+        public bool Playing { get; set; }
+    }
+}

@@ -1,0 +1,86 @@
+using Bridgeworks.Engine.Audio;
+using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Level;
+
+namespace Bridgeworks.Game.Tests.Level;
+
+public sealed class TimeHandlerTests
+{
+    private sealed record Clock(LevelScene Scene, Label Display, AudioSource Warning);
+
+    private static Clock Counting(float seconds)
+    {
+        LevelScene.ResetStatics();
+        var scene = LevelScene.Create();
+        scene.Controller.WatchVideoBtn = scene.Add("WatchVideoBtn");
+        scene.Controller.CraneSound = scene.Add("CraneSound").AddComponent<AudioSource>();
+        var display = scene.Add("TimerText").AddComponent<Label>();
+        var handler = scene.Add("Timer").AddComponent<TimeHandler>();
+        handler.TimerSound = scene.Add("TimerSound").AddComponent<AudioSource>();
+        scene.Step();
+        var g = scene.Game;
+        g.f_Munites = 0f;
+        g.f_Seconds = seconds;
+        g.f_Miliseconds = 0f;
+        g.b_IsTimeEnable = true;
+        return new Clock(scene, display, handler.TimerSound);
+    }
+
+    [Theory]
+    [InlineData(31f, "0:30", false, false)]
+    [InlineData(30f, "0:29", true, false)]
+    [InlineData(11f, "0:10", true, false)]
+    [InlineData(10f, "0:9", true, true)]
+    [InlineData(1f, "0:0", true, true)]
+    public void The_first_frame_takes_a_second_off_and_sets_the_offer_and_the_warning(float seconds, string shown, bool offer, bool warning)
+    {
+        var clock = Counting(seconds);
+        clock.Scene.Step();
+
+        Assert.Equal(shown, clock.Display.Text);
+        Assert.Equal(offer, clock.Scene.Controller.WatchVideoBtn!.ActiveSelf);
+        Assert.Equal(warning, clock.Warning.SceneObject.ActiveSelf);
+        Assert.False(clock.Scene.Game.levelfail);
+    }
+
+    [Fact]
+    public void At_zero_the_failure_is_reported_a_second_later()
+    {
+        var clock = Counting(1f);
+        clock.Scene.Run(0.9f);
+        Assert.Equal("0:0", clock.Display.Text);
+        Assert.False(clock.Scene.Game.levelfail);
+
+        clock.Scene.Run(0.2f);
+        var g = clock.Scene.Game;
+        Assert.True(g.levelfail);
+        Assert.False(g.b_IsTimeEnable);
+        Assert.False(clock.Scene.Controller.ontime, "the level controller has opened the game-over dialog");
+        Assert.False(clock.Warning.SceneObject.ActiveSelf);
+        Assert.False(clock.Scene.Controller.CraneSound!.SceneObject.ActiveSelf);
+        Assert.Equal("0:0", clock.Display.Text);
+    }
+
+    [Fact]
+    public void Two_minutes_and_five_seconds_read_without_leading_zeros_and_stand_still_at_time_scale_zero()
+    {
+        var clock = Counting(6f);
+        clock.Scene.Game.f_Munites = 2f;
+        clock.Scene.Step();
+        Assert.Equal("2:5", clock.Display.Text);
+
+        clock.Scene.Runtime.Time.TimeScale = 0f;
+        clock.Scene.Run(3f);
+        Assert.Equal("2:5", clock.Display.Text);
+        Assert.Equal(2f, clock.Scene.Game.f_Munites);
+    }
+
+    [Fact]
+    public void A_win_stops_the_count()
+    {
+        var clock = Counting(20f);
+        clock.Scene.Game.levelwin = true;
+        clock.Scene.Run(2f);
+        Assert.Equal(20f, clock.Scene.Game.f_Seconds);
+    }
+}

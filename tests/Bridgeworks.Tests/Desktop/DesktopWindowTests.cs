@@ -1,0 +1,37 @@
+namespace Bridgeworks.Tests.Desktop;
+
+public sealed class DesktopWindowTests : IDisposable
+{
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("bridgeworks-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataDir, recursive: true);
+
+    [WindowFact]
+    public void SixtyFramesInAWindowLeaveAScreenshotOfTheWindowsSizeWithAPictureInIt()
+    {
+        var shot = Path.Combine(_dataDir, "last-frame.png");
+
+        var (exitCode, output) = GameProcess.Run(TimeSpan.FromMinutes(2), "--frames", "60", "--size", "960x540", "--screenshot", shot, "--data-dir", _dataDir);
+
+        Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((960, 540), (image.Width, image.Height));
+        Assert.True(DistinctColours(image) >= 16, "the picture is (nearly) one flat colour");
+        Assert.Contains("stopping after 60 frames", File.ReadAllText(Path.Combine(_dataDir, "bridgeworks.log")), StringComparison.Ordinal);
+    }
+
+    /// <summary>Colours in a 16 × 16 grid of samples across the picture.</summary>
+    private static int DistinctColours(PngImage image)
+    {
+        var seen = new HashSet<(byte, byte, byte)>();
+        for (var gy = 0; gy < 16; gy++)
+        {
+            for (var gx = 0; gx < 16; gx++)
+            {
+                seen.Add(image[(gx * (image.Width - 1)) / 15, (gy * (image.Height - 1)) / 15]);
+            }
+        }
+
+        return seen.Count;
+    }
+}
