@@ -12,7 +12,15 @@ internal static class CraneWork
     public static void Finish(Runtime runtime, string crane, SceneObject? marker, SceneObject? secondMarker = null)
     {
         MachineLinks.CompleteLevel(runtime);
-        MachineLinks.SetCraneEnabled(runtime, crane, enabled: false);
+        if (crane == FirstCrane)
+        {
+            MachineLinks.SetCraneEnabled<craneController>(runtime, crane, enabled: false);
+        }
+        else
+        {
+            MachineLinks.SetCraneEnabled<craneController1>(runtime, crane, enabled: false);
+        }
+
         MachineLinks.SlideCraneControlsOut(runtime);
         SceneOps.Hide(marker);
         SceneOps.Hide(secondMarker);

@@ -31,12 +31,15 @@ internal static class MachineLinks
 
     public static void Vibrate() => SoundsManager.instance?.PlayVibration();
 
-    /// <summary>Switches the crane control on the crane object of this name on or off.</summary>
-    public static void SetCraneEnabled(Runtime runtime, string craneName, bool enabled)
+    /// <summary>Switches the crane control of class <typeparamref name="T"/> on the crane object of this name on or off.</summary>
+    public static void SetCraneEnabled<T>(Runtime runtime, string craneName, bool enabled)
+        where T : CraneControl
     {
-        // The crane controls land with the crane work; until then there is no component to switch.
-        _ = runtime.Find(craneName);
-        _ = enabled;
+        var crane = runtime.Find(craneName)?.GetComponent<T>();
+        if (crane is not null)
+        {
+            crane.Enabled = enabled;
+        }
     }
 
     /// <summary>Slides the crane control panel "craneControls" out of view.</summary>

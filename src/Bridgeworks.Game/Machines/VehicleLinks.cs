@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
@@ -21,7 +20,11 @@ internal static class VehicleLinks
     /// <summary>Switches off the guidance arrow that the vehicle of this name carries.</summary>
     public static void ArrowOff(Runtime runtime, string vehicle)
     {
-        _ = runtime.Find(vehicle);
+        var arrow = runtime.Find(vehicle)?.GetComponent<ArrowHandler>();
+        if (arrow is not null)
+        {
+            arrow.Enabled = false;
+        }
     }
 
     public static void SetControllerEnabled(Runtime runtime, string vehicle, bool enabled)
@@ -73,16 +76,14 @@ internal static class VehicleLinks
         }
     }
 
+    /// <summary>Switches on the mesh renderer of the object of this name.</summary>
     public static void ShowMesh(Runtime runtime, string name)
     {
-        _ = runtime.Find(name);
-    }
-
-    /// <summary>The level controller's destination sound.</summary>
-    public static AudioSource? StopPointSound(GameController? controller)
-    {
-        _ = controller;
-        return null;
+        var renderer = runtime.Find(name)?.GetComponent<MeshRenderer>();
+        if (renderer is not null)
+        {
+            renderer.Enabled = true;
+        }
     }
 
     /// <summary>Slides a mission panel along its local x after a delay.</summary>

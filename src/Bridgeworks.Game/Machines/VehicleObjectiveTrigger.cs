@@ -100,7 +100,7 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
 
     private void ReachQuarryEnd(GameManager game)
     {
-        MachineLinks.Play(VehicleLinks.StopPointSound(GameController.instance));
+        MachineLinks.Play(GameController.instance?.StopPointSound);
         AddVibration();
         game.levelwin = true;
         MachineLinks.CompleteLevel(Runtime);
@@ -122,7 +122,7 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
     {
         var controller = GameController.instance;
         AddVibration();
-        MachineLinks.Play(VehicleLinks.StopPointSound(controller));
+        MachineLinks.Play(controller?.StopPointSound);
         SceneOps.ScaleToZero(controller?.DriveCanvas);
         SceneOps.Hide(game.go_Level5);
         Log.Info("Truck at the crane");
@@ -137,7 +137,7 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
         }
 
         VehicleLinks.SlidePanel(Runtime, MissionPanel5, 0f, 0.5f, invoke);
-        MachineLinks.SetCraneEnabled(Runtime, CraneWork.FirstCrane, enabled: true);
+        MachineLinks.SetCraneEnabled<craneController>(Runtime, CraneWork.FirstCrane, enabled: true);
         VehicleLinks.FollowDistance(Runtime, 30f, 15f);
         var rig = Find("Crane_Upper_Rig001");
         if (rig is not null)
@@ -153,7 +153,7 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
     private void ReachSecondCrane(GameManager game)
     {
         var controller = GameController.instance;
-        MachineLinks.Play(VehicleLinks.StopPointSound(controller));
+        MachineLinks.Play(controller?.StopPointSound);
         AddVibration();
         SceneOps.ScaleToZero(controller?.DriveCanvas);
         SceneOps.Show(controller?.Crane_Two_Canvas);
