@@ -71,7 +71,7 @@ public sealed class AntiRollBarTests
     }
 
     [Fact]
-    public void On_a_kerb_the_bar_lifts_the_compressed_side_of_the_truck()
+    public void On_a_kerb_the_bar_makes_the_truck_lean_less()
     {
         float LeftAboveRight(bool withBar)
         {
@@ -96,8 +96,8 @@ public sealed class AntiRollBarTests
             return left.Transform.Position.Y - right.Transform.Position.Y;
         }
 
-        // The kerb presses the left wheel in; the bar lifts the left side further to even the travels.
-        Assert.True(LeftAboveRight(true) > LeftAboveRight(false) + 0.01f);
+        // The kerb tilts the truck; the bar resists the roll, so the truck leans less.
+        Assert.True(LeftAboveRight(true) < LeftAboveRight(false) - 0.01f);
     }
 
     [Theory]
