@@ -52,10 +52,12 @@ public sealed class PlacementCounterTests
                 }
 
                 Assert.True(scene.IsTweening(panel));
+                Assert.False(rig.Crane.Enabled, "the crane's work is done");
             }
             else
             {
                 Assert.All(rig.Markers, m => Assert.True(m.ActiveSelf));
+                Assert.True(rig.Crane.Enabled);
             }
         }
 
@@ -142,11 +144,16 @@ public sealed class PlacementCounterTests
         SceneObject[] Pieces,
         SceneObject[] Markers)
     {
+        public CraneControl Crane { get; private init; } = null!;
+
         public static Rig Build(MachineScene scene, string kind)
         {
             var g = scene.Game;
-            var first = scene.Make(CraneWork.FirstCrane).AddComponent<SlapTrigger>();
-            var second = scene.Make(CraneWork.SecondCrane).AddComponent<SlapTrigger>();
+            var firstCrane = scene.Make(CraneWork.FirstCrane);
+            var first = firstCrane.AddComponent<SlapTrigger>();
+            var secondCrane = scene.Make(CraneWork.SecondCrane);
+            var second = secondCrane.AddComponent<SlapTrigger>();
+            CraneControl crane = kind == "wallTruckTrigger" ? firstCrane.AddComponent<craneController>() : secondCrane.AddComponent<craneController1>();
             var holder = scene.Make("volume");
             switch (kind)
             {
@@ -160,7 +167,7 @@ public sealed class PlacementCounterTests
                         g.lockWall = scene.Hidden("lockwall"),
                         "into the truck0",
                         [g.b_wall1 = scene.Hidden("BridgeWall1"), g.b_wall2 = scene.Hidden("BridgeWall2"), g.b_wall3 = scene.Hidden("BridgeWall3"), g.b_wall4 = scene.Hidden("BridgeWall4")],
-                        [g.lvl5indicator = scene.Make("lvl5indicators")]);
+                        [g.lvl5indicator = scene.Make("lvl5indicators")]) { Crane = crane };
                 case "unloadtrigger":
                     var unload = holder.AddComponent<unloadtrigger>();
                     return new Rig(
@@ -171,7 +178,7 @@ public sealed class PlacementCounterTests
                         g.lockwall1 = scene.Hidden("lockwall1"),
                         "Place on the bridge",
                         [g.unload1 = scene.Hidden("unload1"), g.unload2 = scene.Hidden("unloadrealing2"), g.unload3 = scene.Hidden("unloadrealing3"), g.unload4 = scene.Hidden("unloadrealing4")],
-                        [g.lvl6indicator = scene.Make("lvl6indicators")]);
+                        [g.lvl6indicator = scene.Make("lvl6indicators")]) { Crane = crane };
                 case "wallbridgetrigger":
                     var side = holder.AddComponent<wallbridgetrigger>();
                     return new Rig(
@@ -182,7 +189,7 @@ public sealed class PlacementCounterTests
                         g.lockwall1 = scene.Hidden("lockwall1"),
                         "Place on the bridge side wall",
                         [g.sidewall1 = scene.Hidden("sidewall1"), g.sidewall2 = scene.Hidden("sidewall2"), g.sidewall3 = scene.Hidden("sidewall3"), g.sidewall4 = scene.Hidden("sidewall4")],
-                        [g.lvl7indicator = scene.Make("lvl7indicators")]);
+                        [g.lvl7indicator = scene.Make("lvl7indicators")]) { Crane = crane };
                 default:
                     var deck = holder.AddComponent<bridgeTrigger>();
                     SceneObject[] markers = g.i_CurrentLevel == 8
@@ -196,7 +203,7 @@ public sealed class PlacementCounterTests
                         g.lockSlab1 = scene.Hidden("lockslab1"),
                         "Place on the bridge",
                         [g.bridgeslab2 = scene.Hidden("bridgeslab2"), g.bridgeslab4 = scene.Hidden("bridgeslab4")],
-                        markers);
+                        markers) { Crane = crane };
             }
         }
     }
