@@ -1,9 +1,11 @@
 using System.Numerics;
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Tweening;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Engine.Vehicles;
 using Bridgeworks.Game.Ads;
 using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Machines;
@@ -380,31 +382,60 @@ public partial class GameController : Component
 
     private static void SetVehicleControl(SceneObject? vehicle, bool on)
     {
-        _ = vehicle;
-        _ = on;
+        if (Live(vehicle)?.GetComponent<VehicleController>() is { } controller)
+        {
+            controller.ControllerEnabled = on;
+        }
     }
 
     private static void SetKinematic(SceneObject? vehicle, bool kinematic)
     {
-        _ = vehicle;
-        _ = kinematic;
+        if (Live(vehicle)?.GetComponent<RigidBody>() is { } body)
+        {
+            body.IsKinematic = kinematic;
+        }
     }
 
-    private static void SwitchEngineOff(SceneObject? vehicle) => _ = vehicle;
-
-    private static float VehicleSpeed(SceneObject? vehicle)
+    private static void SwitchEngineOff(SceneObject? vehicle)
     {
-        _ = vehicle;
-        return 0f;
+        if (Live(vehicle)?.GetComponent<VehicleController>() is { } controller)
+        {
+            controller.EngineRunning = false;
+        }
     }
 
+    private static float VehicleSpeed(SceneObject? vehicle) =>
+        Live(vehicle)?.GetComponent<VehicleController>()?.Speed ?? 0f;
+
+    /// <summary>Distance, height and (when the row gives one) height offset, then the target if asked.</summary>
     private void AimFollowCamera(in CameraAim aim, bool setTarget)
     {
-        _ = aim;
-        _ = setTarget;
+        var follow = Live(Game.go_MainCamera)?.GetComponent<FollowCamera>() ?? Runtime.FindComponent<FollowCamera>();
+        if (follow is null)
+        {
+            return;
+        }
+
+        follow.Distance = aim.Distance;
+        follow.Height = aim.Height;
+        if (aim.HeightOffset is { } offset)
+        {
+            follow.HeightOffset = offset;
+        }
+
+        if (setTarget)
+        {
+            follow.Target = Find(aim.Target);
+        }
     }
 
     private void SetDrillOff() => _ = Find("lock");
 
-    private void SetLoadColliderOff() => _ = Find("loadcolider");
+    private void SetLoadColliderOff()
+    {
+        if (Find("loadcolider")?.GetComponent<BoxCollider>() is { } box)
+        {
+            box.Enabled = false;
+        }
+    }
 }

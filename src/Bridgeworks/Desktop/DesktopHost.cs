@@ -34,18 +34,17 @@ internal static class DesktopHost
         var font = FontLoader.Load();
         var sound = SoundBank.Open(tryDevice: true);
         var renderer = new SceneRenderer();
+        var ui = new UiRenderer(font);
+        var voices = new AudioDriver(sound);
+        voices.RegisterClipLengths(runtime);
         runtime.Draw = renderer.Render;
-        if (demo)
-        {
-            sound.Play(SoundBank.MenuMusic, 0.35f);
-        }
 
         try
         {
-            RunFrames(options, runtime, stats, clock, renderer, font, demo, sound);
+            RunFrames(options, runtime, stats, clock, new Painters(renderer, ui, font, demo), voices);
             if (options.ScreenshotPath is { } path)
             {
-                SaveLastFrame(runtime, renderer, font, demo, path);
+                SaveLastFrame(runtime, new Painters(renderer, ui, font, demo), path);
             }
         }
         finally
@@ -55,6 +54,8 @@ internal static class DesktopHost
 
             // The window closes only after everything drawn or played in it has been let go.
             renderer.Dispose();
+            ui.Dispose();
+            voices.Dispose();
             sound.Dispose();
             if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
@@ -80,7 +81,7 @@ internal static class DesktopHost
         }
     }
 
-    private static void RunFrames(LaunchOptions options, Runtime runtime, FrameStats stats, FrameClock clock, SceneRenderer renderer, Font font, bool demo, SoundBank sound)
+    private static void RunFrames(LaunchOptions options, Runtime runtime, FrameStats stats, FrameClock clock, Painters painters, AudioDriver voices)
     {
         long frame = 0;
         var dt = FirstFrameSeconds;
@@ -91,20 +92,18 @@ internal static class DesktopHost
             InputMapper.Fill(runtime.Input);
             Raylib.BeginDrawing();
             runtime.Step(dt);
-            DrawCaption(font, demo);
+            DrawOverlay(runtime, painters);
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 SaveScreen(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png"));
             }
 
             Raylib.EndDrawing();
-            sound.Update();
+            voices.Update(runtime);
             stats.EndFrame(runtime);
             dt = clock.Tick();
             frame++;
         }
-
-        _ = renderer;
     }
 
     private static void HandleWindowKeys(LaunchOptions options)
@@ -120,11 +119,11 @@ internal static class DesktopHost
     }
 
     /// <summary>Draws the final state once more and saves it: the picture the last frame showed.</summary>
-    private static void SaveLastFrame(Runtime runtime, SceneRenderer renderer, Font font, bool demo, string path)
+    private static void SaveLastFrame(Runtime runtime, Painters painters, string path)
     {
         Raylib.BeginDrawing();
-        renderer.Render(runtime);
-        DrawCaption(font, demo);
+        painters.Scene.Render(runtime);
+        DrawOverlay(runtime, painters);
         if (!SaveScreen(path))
         {
             runtime.Log.Error($"Could not save the screenshot to {path}");
@@ -150,6 +149,13 @@ internal static class DesktopHost
         return saved;
     }
 
+    /// <summary>What goes over the 3D picture: the game's UI, then the demonstration caption.</summary>
+    private static void DrawOverlay(Runtime runtime, Painters painters)
+    {
+        painters.Ui.Render(runtime);
+        DrawCaption(painters.Font, painters.Demo);
+    }
+
     /// <summary>The name of the game over the demonstration scene, until the game has scenes of its own.</summary>
     private static void DrawCaption(Font font, bool demo)
     {
@@ -171,4 +177,7 @@ internal static class DesktopHost
         var (median, p99) = clock.Summary(WarmUpFrames);
         runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Window frames: {clock.Count}, median {median:F2} ms, p99 {p99:F2} ms, first frame {clock.FirstFrameMs ?? 0:F0} ms after start"));
     }
+
+    /// <summary>Everything that draws a frame, handed around together.</summary>
+    private readonly record struct Painters(SceneRenderer Scene, UiRenderer Ui, Font Font, bool Demo);
 }

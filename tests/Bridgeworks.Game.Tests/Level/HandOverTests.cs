@@ -203,4 +203,28 @@ public sealed class HandOverTests
 
         return [.. found];
     }
+
+    [Fact]
+    public void The_truck_is_frozen_at_the_briefing_and_handed_over_with_the_follow_camera_behind_it()
+    {
+        Bridgeworks.Engine.Vehicles.VehicleController truck = null!;
+        Bridgeworks.Engine.Vehicles.FollowCamera follow = null!;
+        var scene = Brief(2, s =>
+        {
+            truck = Bridgeworks.Engine.Vehicles.VehicleBuilder.Create(s.Runtime, "Hill Mining Truck", new Vector3(0, 1, 0));
+            follow = s.Add("FollowCamera").AddComponent<Bridgeworks.Engine.Vehicles.FollowCamera>();
+        });
+        var body = truck.SceneObject.GetComponent<Bridgeworks.Engine.Physics.RigidBody>()!;
+        Assert.False(truck.ControllerEnabled);
+        Assert.True(body.IsKinematic);
+
+        scene.Controller.okbtn();
+        Assert.True(truck.ControllerEnabled);
+        Assert.False(body.IsKinematic);
+        Assert.Same(truck.SceneObject, follow.Target);
+        Assert.Equal((17.5f, 5f, 1.5f), (follow.Distance, follow.Height, follow.HeightOffset));
+
+        scene.Run(0.6f);
+        Assert.Equal((17.5f, 10f, 1.5f), (follow.Distance, follow.Height, follow.HeightOffset));
+    }
 }

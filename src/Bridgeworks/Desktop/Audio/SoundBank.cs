@@ -70,6 +70,23 @@ internal sealed class SoundBank : IDisposable
         }
     }
 
+    /// <summary>The loaded sound of a clip, to make voices of it; false without a device or for a name the bank lacks.</summary>
+    public bool TryGetSound(string name, out Sound sound)
+    {
+        if (_clips.TryGetValue(name, out var clip))
+        {
+            sound = clip.Sound;
+            return true;
+        }
+
+        sound = default;
+        return false;
+    }
+
+    /// <summary>A clip's length in seconds, from its frames; 0 for a name the bank lacks.</summary>
+    public float LengthOf(string name) =>
+        _clips.TryGetValue(name, out var clip) && clip.Sound.Stream.SampleRate > 0 ? clip.Sound.FrameCount / (float)clip.Sound.Stream.SampleRate : 0f;
+
     public bool IsPlaying(string name) => _clips.TryGetValue(name, out var clip) && clip.Playing;
 
     public void SetVolume(string name, float volume)

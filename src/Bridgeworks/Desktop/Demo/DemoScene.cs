@@ -22,10 +22,11 @@ internal static class DemoScene
         AddGround(runtime);
         AddRiver(runtime);
         AddRoadAndBridge(runtime);
-        AddCrane(runtime, new Vector3(9f, 0f, 9f));
+        var crane = AddCrane(runtime, new Vector3(9f, 0f, 9f));
         AddHut(runtime, new Vector3(-9f, 0f, 5f));
         AddTrees(runtime);
         AddHills(runtime);
+        DemoPanel.Build(runtime, crane);
     }
 
     private static void SetUpLook(Runtime runtime)
@@ -115,7 +116,7 @@ internal static class DemoScene
         AddStatic(runtime, "Pier", pier, concrete, new Vector3(0f, 0.6f, RiverCenter.Z + 3f));
     }
 
-    private static void AddCrane(Runtime runtime, Vector3 at)
+    private static Spinner AddCrane(Runtime runtime, Vector3 at)
     {
         var steel = new Material("Crane Steel", Rgba.White);
         var yellow = new Rgba(0.98f, 0.76f, 0.16f);
@@ -129,7 +130,8 @@ internal static class DemoScene
         var top = runtime.CreateObject("Crane Top");
         top.Transform.Position = at + new Vector3(0f, 15.2f, 0f);
         top.Transform.EulerAngles = new Vector3(0f, -30f, 0f);
-        top.AddComponent<Spinner>().DegreesPerSecond = 9f;
+        var spinner = top.AddComponent<Spinner>();
+        spinner.DegreesPerSecond = 9f;
         var jib = MeshShape.Compound(
             "Crane Jib",
             MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 0f, 6f), new Vector3(0.9f, 0.9f, 16f), yellow),
@@ -152,6 +154,7 @@ internal static class DemoScene
             MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, -8.3f, 0f), new Vector3(0.5f, 0.6f, 0.5f), dark),
             MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, -9.6f, 0f), new Vector3(2.6f, 0.5f, 1.4f), new Rgba(0.84f, 0.42f, 0.2f)));
         AddMoving(runtime, "Crane Hook", hook, steel, trolley.Transform, Vector3.Zero);
+        return spinner;
     }
 
     private static void AddHut(Runtime runtime, Vector3 at)

@@ -1,0 +1,268 @@
+using System.Numerics;
+using System.Text;
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.UI;
+using Raylib_cs;
+using Image = Bridgeworks.Engine.UI.Image;
+
+namespace Bridgeworks.Desktop;
+
+/// <summary>
+/// Draws the runtime's UI over the 3D picture: every widget that shows, back to front, mapped
+/// from its canvas to window pixels. Textures are built once per described texture and text is
+/// encoded once per string, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    /// <summary>Encoded strings kept before the cache starts over (labels that count up make new strings).</summary>
+    private const int MaxCachedTexts = 512;
+    private const int Segments = 24;
+
+    private readonly Font _font;
+    private readonly Dictionary<UiTexture, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, byte[]> _texts = new(ReferenceEqualityComparer.Instance);
+
+    public UiRenderer(Font font) => _font = font;
+
+    public void Render(Runtime runtime)
+    {
+        var ui = runtime.GetSystem<UiSystem>();
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var list = ui.DrawList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var widget = list[i];
+            if (widget.Canvas is not { } canvas)
+            {
+                continue;
+            }
+
+            var rect = canvas.CanvasToScreen(widget.CanvasRect, screen);
+            var pixelsPerUnit = canvas.PixelsPerUnit(screen);
+            switch (widget)
+            {
+                case Image image:
+                    DrawImage(image, rect, pixelsPerUnit);
+                    break;
+                case RawImage raw:
+                    DrawRawImage(raw, rect);
+                    break;
+                case Label label:
+                    DrawLabel(label, rect, pixelsPerUnit);
+                    break;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+
+        _textures.Clear();
+    }
+
+    private static Color Multiply(Rgba a, Rgba b) => GpuMeshes.ToColor(new Rgba(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A));
+
+    private static Rectangle ToRectangle(UiRect rect) => new(rect.Min.X, rect.Min.Y, rect.Width, rect.Height);
+
+    /// <summary>The smaller of the widget's scales: what its corner radius and ring width are measured in.</summary>
+    private static float LocalToPixels(Widget widget, float pixelsPerUnit)
+    {
+        var scale = widget.Transform.LossyScale;
+        return MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * pixelsPerUnit;
+    }
+
+    private static void DrawRounded(Rectangle r, float radiusPixels, Color color)
+    {
+        var shorter = MathF.Min(r.Width, r.Height);
+        if (radiusPixels <= 0f || shorter <= 0f)
+        {
+            Raylib.DrawRectangleRec(r, color);
+            return;
+        }
+
+        // Raylib takes the roundness as a fraction of half the shorter side.
+        Raylib.DrawRectangleRounded(r, Math.Clamp(2f * radiusPixels / shorter, 0f, 1f), Segments / 3, color);
+    }
+
+    private static void DrawRotatedRectangle(UiRect rect, float angle, Color color)
+    {
+        if (angle == 0f)
+        {
+            Raylib.DrawRectangleRec(ToRectangle(rect), color);
+            return;
+        }
+
+        var r = new Rectangle(rect.Center.X, rect.Center.Y, rect.Width, rect.Height);
+        Raylib.DrawRectanglePro(r, rect.Size * 0.5f, -angle, color);
+    }
+
+    private static void DrawTriangle(UiRect rect, float angle, Color color)
+    {
+        var half = rect.Size * 0.5f;
+        var turn = Matrix3x2.CreateRotation(-angle * MathF.PI / 180f);
+        var top = rect.Center + Vector2.Transform(new Vector2(0f, -half.Y), turn);
+        var left = rect.Center + Vector2.Transform(new Vector2(-half.X, half.Y), turn);
+        var right = rect.Center + Vector2.Transform(new Vector2(half.X, half.Y), turn);
+        Raylib.DrawTriangle(top, left, right, color);
+    }
+
+    private void DrawImage(Image image, UiRect rect, float pixelsPerUnit)
+    {
+        var draw = image.DrawColor;
+        if (image.Sprite is not { } sprite)
+        {
+            DrawRounded(ToRectangle(rect), image.CornerRadius * LocalToPixels(image, pixelsPerUnit), GpuMeshes.ToColor(draw));
+            return;
+        }
+
+        var color = Multiply(sprite.Color, draw);
+        var r = ToRectangle(rect);
+        switch (sprite.Shape)
+        {
+            case SpriteShape.RoundedRectangle:
+                DrawRounded(r, sprite.CornerRadius * LocalToPixels(image, pixelsPerUnit), color);
+                break;
+            case SpriteShape.Ellipse:
+                Raylib.DrawEllipse((int)MathF.Round(rect.Center.X), (int)MathF.Round(rect.Center.Y), rect.Width * 0.5f, rect.Height * 0.5f, color);
+                break;
+            case SpriteShape.Triangle:
+                DrawTriangle(rect, image.CanvasAngle, color);
+                break;
+            case SpriteShape.Ring:
+                var outer = MathF.Min(rect.Width, rect.Height) * 0.5f;
+                var inner = MathF.Max(0f, outer - (sprite.LineWidth * LocalToPixels(image, pixelsPerUnit)));
+                Raylib.DrawRing(rect.Center, inner, outer, 0f, 360f, Segments * 2, color);
+                break;
+            default:
+                if (sprite.Texture is { } texture)
+                {
+                    DrawTextured(TextureFor(texture), r, UvRect.Full, color);
+                }
+                else
+                {
+                    DrawRotatedRectangle(rect, image.CanvasAngle, color);
+                }
+
+                break;
+        }
+
+        if (sprite.Glyph is { Length: > 0 } glyph)
+        {
+            var size = rect.Height * sprite.GlyphScale;
+            DrawAligned(glyph, rect, size, TextAlignment.Center, Multiply(sprite.GlyphColor, draw), bold: false);
+        }
+    }
+
+    private void DrawRawImage(RawImage raw, UiRect rect)
+    {
+        var color = GpuMeshes.ToColor(raw.DrawColor);
+        if (raw.Texture is not { } texture)
+        {
+            DrawRotatedRectangle(rect, raw.CanvasAngle, color);
+            return;
+        }
+
+        DrawTextured(TextureFor(texture), ToRectangle(rect), raw.UvRect, color);
+    }
+
+    /// <summary>Draws part of a repeating texture; the UV rectangle's y runs up, the texture's rows run down.</summary>
+    private static void DrawTextured(Texture2D texture, Rectangle target, UvRect uv, Color color)
+    {
+        var size = new Vector2(texture.Width, texture.Height);
+        var source = new Rectangle(uv.X * size.X, (1f - uv.Y - uv.Height) * size.Y, uv.Width * size.X, uv.Height * size.Y);
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
+    }
+
+    private void DrawLabel(Label label, UiRect rect, float pixelsPerUnit)
+    {
+        if (label.Text.Length == 0)
+        {
+            return;
+        }
+
+        var size = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y) * pixelsPerUnit;
+        DrawAligned(label.Text, rect, size, label.Alignment, GpuMeshes.ToColor(label.DrawColor), label.Bold);
+    }
+
+    private unsafe void DrawAligned(string text, UiRect rect, float size, TextAlignment alignment, Color color, bool bold)
+    {
+        if (size < 1f || color.A == 0)
+        {
+            return;
+        }
+
+        var spacing = size * 0.02f;
+        fixed (byte* bytes = Encoded(text))
+        {
+            var measured = Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, spacing);
+            var at = Place(rect, measured, alignment);
+            at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+            Raylib.DrawTextEx(_font, (sbyte*)bytes, at, size, spacing, color);
+            if (bold)
+            {
+                Raylib.DrawTextEx(_font, (sbyte*)bytes, at + new Vector2(MathF.Max(1f, size / 28f), 0f), size, spacing, color);
+            }
+        }
+    }
+
+    private static Vector2 Place(UiRect rect, Vector2 measured, TextAlignment alignment)
+    {
+        var min = rect.Min;
+        var max = rect.Max;
+        var x = alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => min.X,
+            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => max.X - measured.X,
+            _ => rect.Center.X - (measured.X * 0.5f),
+        };
+        var y = alignment switch
+        {
+            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => min.Y,
+            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => max.Y - measured.Y,
+            _ => rect.Center.Y - (measured.Y * 0.5f),
+        };
+        return new Vector2(x, y);
+    }
+
+    /// <summary>The text as null-terminated UTF-8, made once per string instance.</summary>
+    private byte[] Encoded(string text)
+    {
+        if (_texts.TryGetValue(text, out var bytes))
+        {
+            return bytes;
+        }
+
+        if (_texts.Count >= MaxCachedTexts)
+        {
+            _texts.Clear();
+        }
+
+        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, bytes);
+        _texts[text] = bytes;
+        return bytes;
+    }
+
+    private unsafe Texture2D TextureFor(UiTexture description)
+    {
+        if (_textures.TryGetValue(description, out var texture))
+        {
+            return texture;
+        }
+
+        var pixels = UiTexturePixels.Generate(description);
+        var size = Math.Max(1, description.Resolution);
+        Raylib_cs.Image image = Raylib.GenImageColor(size, size, Color.White);
+        pixels.AsSpan().CopyTo(new Span<byte>(image.Data, pixels.Length));
+        texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        _textures[description] = texture;
+        return texture;
+    }
+}
