@@ -124,16 +124,22 @@ public sealed class FailureTests
         Assert.False(particles.IsPlaying, "its first run was left to end at its own time");
     }
 
-    [Fact]
-    public void Without_a_sound_manager_a_bump_still_logs_and_vibrates_nothing()
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Every_bump_vibrates_through_the_sound_manager_when_there_is_one(bool withManager, int vibrations)
     {
         var scene = new MachineScene(3);
-        Audio.SoundsManager.instance = null;
+        var device = scene.Rt.GetSystem<Device>();
+        device.Platform = DevicePlatform.Android;
+        scene.Rt.GetSystem<PreferenceStore>().SetInt("Vibration", 1);
+        Bridgeworks.Game.Audio.SoundsManager.instance = withManager ? scene.Hidden("sound manager").AddComponent<Bridgeworks.Game.Audio.SoundsManager>() : null;
         var trigger = scene.Make("truck").AddComponent<gameoverTrigger>();
 
         trigger.OnBumped(scene.Make("kerb"));
+        Bridgeworks.Game.Audio.SoundsManager.instance = null;
 
-        Assert.Equal(0, scene.Rt.GetSystem<Device>().VibrationCount);
-        Assert.Equal(["over"], scene.Lines());
+        Assert.Equal(vibrations, device.VibrationCount);
+        Assert.Equal(withManager ? ["Vibrate", "over"] : ["over"], scene.Lines());
     }
 }

@@ -17,6 +17,9 @@ internal sealed class MachineScene
     {
         GameManager.ResetForNewRun();
         GameController.instance = null;
+        Bridgeworks.Game.Audio.SoundsManager.instance = null;
+        craneController.instance = null;
+        craneController1.instance = null;
         Game.i_CurrentLevel = level;
     }
 
