@@ -72,6 +72,9 @@ public partial class GameController
 
     public void ShowGameOverDialog()
     {
+        // Whoever opens the dialog, the per-frame failure check must not open it a second time
+        // (a failure body opens it directly and sets the failure flag in the same moment).
+        ontime = false;
         var g = Game;
         if (g.levelwin)
         {

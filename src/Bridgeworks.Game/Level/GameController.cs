@@ -429,7 +429,13 @@ public partial class GameController : Component
         }
     }
 
-    private void SetDrillOff() => _ = Find("lock");
+    private void SetDrillOff()
+    {
+        if (Find("lock")?.GetComponent<drill>() is { } lockDrill)
+        {
+            lockDrill.Enabled = false;
+        }
+    }
 
     private void SetLoadColliderOff()
     {

@@ -185,4 +185,21 @@ public sealed class DialogTests
         scene.Run(0.2f);
         Assert.Equal(0, scene.Runtime.Scenes.ActiveSceneIndex);
     }
+
+    [Fact]
+    public void A_failure_body_opening_the_game_over_dialog_is_not_followed_by_a_second_opening()
+    {
+        var scene = Playing(3);
+        var dialog = Dialog(scene, "GameOverDialog");
+
+        // What a failure body does: set the flag and open the dialog itself in the same moment.
+        scene.Game.levelfail = true;
+        scene.Controller.ShowGameOverDialog();
+        scene.Runtime.GetSystem<Bridgeworks.Engine.Tweening.TweenSystem>().StopAll(dialog);
+        dialog.Transform.LocalPosition = new Vector3(30f, 2f, 3f);
+        scene.Run(1f);
+
+        Assert.False(scene.Controller.ontime);
+        Assert.Equal(30f, dialog.Transform.LocalPosition.X);
+    }
 }
