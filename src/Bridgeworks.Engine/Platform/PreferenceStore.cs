@@ -236,7 +236,15 @@ public sealed class PreferenceStore : EngineSystem
 
         using (document)
         {
-            return ReadDocument(document.RootElement);
+            try
+            {
+                return ReadDocument(document.RootElement);
+            }
+            catch (InvalidOperationException ex)
+            {
+                // Bytes that are not UTF-8, or an escape that is half a character, only show when read.
+                return "it holds text that cannot be read: " + ex.Message;
+            }
         }
     }
 
