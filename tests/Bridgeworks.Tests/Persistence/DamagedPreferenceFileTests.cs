@@ -38,6 +38,7 @@ public sealed class DamagedPreferenceFileTests : IDisposable
 
     [Theory]
     [InlineData("a value of the wrong type", """{"ints": {"Music": "loud", "Lap": 3}, "floats": {"Volume": 0.5}, "strings": {"Name": "Ann"}}""", true)]
+    [InlineData("a byte-order mark", "\uFEFF" + Whole, false)]
     public void A_readable_file_keeps_its_good_values_and_drops_only_a_bad_entry(string damage, string content, bool warns)
     {
         File.WriteAllText(_folder.PrefsPath, content, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
