@@ -227,7 +227,14 @@ public sealed class PreferenceStore : EngineSystem
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            // Some editors start a saved text with a byte-order mark; it is not part of the JSON.
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith("\uFEFF"u8))
+            {
+                text = text[3..];
+            }
+
+            document = JsonDocument.Parse(text);
         }
         catch (JsonException ex)
         {
@@ -236,7 +243,15 @@ public sealed class PreferenceStore : EngineSystem
 
         using (document)
         {
-            return ReadDocument(document.RootElement);
+            try
+            {
+                return ReadDocument(document.RootElement);
+            }
+            catch (InvalidOperationException ex)
+            {
+                // Bytes that are not UTF-8, or an escape that is half a character, only show when read.
+                return "it holds text that cannot be read: " + ex.Message;
+            }
         }
     }
 
