@@ -10,7 +10,7 @@ namespace Bridgeworks.Game.Autopilot;
 /// before left behind (see <see cref="MonkeyInvariants"/>), then, driven by one seeded random
 /// sequence, taps, holds and lets go of the controls on screen, moves sliders, flips toggles,
 /// presses back, takes the network away and gives it back, makes ads fail or fill, and closes or
-/// watches full-screen ads. The same seed on the same build replays the same run. On the first
+/// watches full-screen ads (while one shows, nothing beneath it is touched). The same seed on the same build replays the same run. On the first
 /// fault it stops acting, records <see cref="Failure"/> and asks the runtime to quit.
 /// </summary>
 public sealed class Monkey : EngineSystem
@@ -122,7 +122,32 @@ public sealed class Monkey : EngineSystem
     private void Act()
     {
         var ui = Runtime.GetSystem<UiSystem>();
+        var ads = Runtime.GetSystem<TestAdService>();
         ReleaseDueHolds(ui);
+        if (ads.FullScreen is not null)
+        {
+            // The ad covers the screen and takes the back key: nothing beneath it can be reached.
+            ActOnFullScreenAd(ads);
+        }
+        else
+        {
+            ActOnScreen(ui);
+        }
+
+        if (Chance(NetworkChance))
+        {
+            Runtime.GetSystem<NetworkReachability>().Override = NetworkStates[_random.Next(NetworkStates.Length)];
+            Tally.NetworkFlips++;
+        }
+
+        if (Chance(AdSettingsChance))
+        {
+            ChangeAdOutcomes(ads);
+        }
+    }
+
+    private void ActOnScreen(UiSystem ui)
+    {
         if (Chance(WorkControlChance))
         {
             _shown.Clear();
@@ -138,22 +163,24 @@ public sealed class Monkey : EngineSystem
             Runtime.Input.PressBack();
             Tally.BackPresses++;
         }
+    }
 
-        if (Chance(NetworkChance))
+    private void ActOnFullScreenAd(TestAdService ads)
+    {
+        if (!Chance(LeaveAdChance))
         {
-            Runtime.GetSystem<NetworkReachability>().Override = NetworkStates[_random.Next(NetworkStates.Length)];
-            Tally.NetworkFlips++;
+            return;
         }
 
-        var ads = Runtime.GetSystem<TestAdService>();
-        if (Chance(AdSettingsChance))
+        if (Chance(0.5))
         {
-            ChangeAdOutcomes(ads);
+            ads.CloseFullScreen();
+            Tally.AdsClosed++;
         }
-
-        if (ads.FullScreen is not null && Chance(LeaveAdChance))
+        else
         {
-            LeaveFullScreenAd(ads);
+            ads.WatchFullScreenToEnd();
+            Tally.AdsWatched++;
         }
     }
 
@@ -209,20 +236,6 @@ public sealed class Monkey : EngineSystem
         }
 
         Tally.AdSettings++;
-    }
-
-    private void LeaveFullScreenAd(TestAdService ads)
-    {
-        if (Chance(0.5))
-        {
-            ads.CloseFullScreen();
-            Tally.AdsClosed++;
-        }
-        else
-        {
-            ads.WatchFullScreenToEnd();
-            Tally.AdsWatched++;
-        }
     }
 
     private void ReleaseDueHolds(UiSystem ui)
