@@ -30,7 +30,12 @@ internal static class PlayerRuns
             return exitCode;
         }
 
-        if (monkey.Finish() is { } failure)
+        var failure = monkey.Finish();
+        var t = monkey.Tally;
+        monkey.Runtime.Log.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"Monkey seed {monkey.Seed}: {t.Clicks} clicks, {t.Holds} holds, {t.ToggleFlips} toggle flips, {t.SliderMoves} slider moves, {t.BackPresses} back presses, {t.NetworkFlips} network flips, {t.AdSettings} ad outcome changes, {t.AdsClosed + t.AdsWatched} full-screen ads left"));
+        if (failure is not null)
         {
             error.WriteLine(failure.ToString());
             return CommandLine.ExitFailed;
