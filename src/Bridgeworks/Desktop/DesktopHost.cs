@@ -1,6 +1,7 @@
 using System.Globalization;
 using Bridgeworks.Desktop.Audio;
 using Bridgeworks.Desktop.Demo;
+using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
 using Raylib_cs;
 
@@ -35,16 +36,17 @@ internal static class DesktopHost
         var sound = SoundBank.Open(tryDevice: true);
         var renderer = new SceneRenderer();
         var ui = new UiRenderer(font);
+        var painters = new Painters(renderer, ui, new AdOverlayRenderer(font), font, demo);
         var voices = new AudioDriver(sound);
         voices.RegisterClipLengths(runtime);
         runtime.Draw = renderer.Render;
 
         try
         {
-            RunFrames(options, runtime, stats, clock, new Painters(renderer, ui, font, demo), voices);
+            RunFrames(options, runtime, stats, clock, painters, voices);
             if (options.ScreenshotPath is { } path)
             {
-                SaveLastFrame(runtime, new Painters(renderer, ui, font, demo), path);
+                SaveLastFrame(runtime, painters, path);
             }
         }
         finally
@@ -84,12 +86,13 @@ internal static class DesktopHost
     private static void RunFrames(LaunchOptions options, Runtime runtime, FrameStats stats, FrameClock clock, Painters painters, AudioDriver voices)
     {
         long frame = 0;
+        var gate = new AdInputGate();
         var dt = FirstFrameSeconds;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frame < options.Frames))
         {
             stats.BeginFrame();
             HandleWindowKeys(options);
-            InputMapper.Fill(runtime.Input);
+            InputMapper.Fill(runtime.Input, gate, runtime.TryGetSystem<TestAdService>());
             Raylib.BeginDrawing();
             runtime.Step(dt);
             DrawOverlay(runtime, painters);
@@ -149,11 +152,12 @@ internal static class DesktopHost
         return saved;
     }
 
-    /// <summary>What goes over the 3D picture: the game's UI, then the demonstration caption.</summary>
+    /// <summary>What goes over the 3D picture: the game's UI, the demonstration caption, then the test ads over all of it.</summary>
     private static void DrawOverlay(Runtime runtime, Painters painters)
     {
         painters.Ui.Render(runtime);
         DrawCaption(painters.Font, painters.Demo);
+        painters.Ads.Render(runtime);
     }
 
     /// <summary>The name of the game over the demonstration scene, until the game has scenes of its own.</summary>
@@ -179,5 +183,5 @@ internal static class DesktopHost
     }
 
     /// <summary>Everything that draws a frame, handed around together.</summary>
-    private readonly record struct Painters(SceneRenderer Scene, UiRenderer Ui, Font Font, bool Demo);
+    private readonly record struct Painters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, Font Font, bool Demo);
 }

@@ -8,12 +8,15 @@ internal static class FontLoader
 {
     public const int BaseSize = 48;
 
+    /// <summary>Printable ASCII and Latin-1, and the few typographic marks the game's texts use (dashes, quotes, bullet, ellipsis).</summary>
+    private static readonly int[] Codepoints = BuildCodepoints();
+
     public static Font Load()
     {
         var path = FindSansFont();
         if (path is not null)
         {
-            var font = Raylib.LoadFontEx(path, BaseSize, null!, 0);
+            var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -22,6 +25,23 @@ internal static class FontLoader
         }
 
         return Raylib.GetFontDefault();
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var points = new List<int>();
+        for (var c = 32; c <= 126; c++)
+        {
+            points.Add(c);
+        }
+
+        for (var c = 160; c <= 255; c++)
+        {
+            points.Add(c);
+        }
+
+        points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2212]);
+        return [.. points];
     }
 
     /// <summary>Asks fontconfig once; null when it is missing, slow or answers nothing usable.</summary>

@@ -1,3 +1,4 @@
+using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Platform;
 using Raylib_cs;
 
@@ -6,7 +7,8 @@ namespace Bridgeworks.Desktop;
 /// <summary>
 /// The one place where devices meet the game's input names: the mouse is the pointer, Escape is
 /// the back key, keys go by name ("W", "Left", "Space") and the first gamepad's buttons by
-/// "Pad." names, its left stick as "Pad.StickLeft" and friends.
+/// "Pad." names, its left stick as "Pad.StickLeft" and friends. A full-screen test ad gets the
+/// pointer and Escape first.
 /// </summary>
 internal sealed class InputMapper
 {
@@ -57,11 +59,16 @@ internal sealed class InputMapper
     }
 
     /// <summary>Writes this moment's device state into the runtime's input, before the frame runs.</summary>
-    public static void Fill(InputState input)
+    public static void Fill(InputState input, AdInputGate gate, TestAdService? ads)
     {
-        input.ScreenSize = new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentNullException.ThrowIfNull(gate);
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        input.ScreenSize = new(width, height);
+        var (pointer, down, back) = gate.Filter(ads, width, height, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsKeyPressed(KeyboardKey.Escape));
+        input.SetPointer(pointer, down);
+        if (back)
         {
             input.PressBack();
         }

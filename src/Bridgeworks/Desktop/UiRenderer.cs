@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.UI;
 using Raylib_cs;
@@ -20,7 +19,7 @@ internal sealed class UiRenderer : IDisposable
 
     private readonly Font _font;
     private readonly Dictionary<UiTexture, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, byte[]> _texts = new(ReferenceEqualityComparer.Instance);
+    private readonly Utf8TextCache _texts = new(MaxCachedTexts);
 
     public UiRenderer(Font font) => _font = font;
 
@@ -196,7 +195,7 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var spacing = size * 0.02f;
-        fixed (byte* bytes = Encoded(text))
+        fixed (byte* bytes = _texts.Get(text))
         {
             var measured = Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, spacing);
             var at = Place(rect, measured, alignment);
@@ -226,25 +225,6 @@ internal sealed class UiRenderer : IDisposable
             _ => rect.Center.Y - (measured.Y * 0.5f),
         };
         return new Vector2(x, y);
-    }
-
-    /// <summary>The text as null-terminated UTF-8, made once per string instance.</summary>
-    private byte[] Encoded(string text)
-    {
-        if (_texts.TryGetValue(text, out var bytes))
-        {
-            return bytes;
-        }
-
-        if (_texts.Count >= MaxCachedTexts)
-        {
-            _texts.Clear();
-        }
-
-        bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
-        Encoding.UTF8.GetBytes(text, bytes);
-        _texts[text] = bytes;
-        return bytes;
     }
 
     private unsafe Texture2D TextureFor(UiTexture description)
