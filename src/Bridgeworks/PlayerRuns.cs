@@ -34,7 +34,7 @@ internal static class PlayerRuns
         var t = monkey.Tally;
         monkey.Runtime.Log.Info(string.Create(
             CultureInfo.InvariantCulture,
-            $"Monkey seed {monkey.Seed}: {t.Clicks} clicks, {t.Holds} holds, {t.ToggleFlips} toggle flips, {t.SliderMoves} slider moves, {t.BackPresses} back presses, {t.NetworkFlips} network flips, {t.AdSettings} ad outcome changes, {t.AdsClosed + t.AdsWatched} full-screen ads left"));
+            $"Monkey seed {monkey.Seed}: {t.Clicks} clicks, {t.Holds} holds, {t.ToggleFlips} toggle flips, {t.SliderMoves} slider moves, {t.BackPresses} back presses, {t.NetworkFlips} network flips, {t.AdSettings} ad outcome changes, {t.AdsClosed + t.AdsWatched} full-screen ads left, {t.Relaunches} relaunches after quitting"));
         if (failure is not null)
         {
             error.WriteLine(failure.ToString());

@@ -224,6 +224,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Asks the loop to end after this frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>Takes back a quit request: a program playing the game opens it again after quitting.</summary>
+    public void CancelQuit() => QuitRequested = false;
+
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Step(float realDeltaSeconds)
     {

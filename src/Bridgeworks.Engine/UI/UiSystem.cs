@@ -114,6 +114,38 @@ public sealed class UiSystem : EngineSystem
     }
 
     /// <summary>
+    /// Adds every shown, interactable control that a touch could reach now: its picture's centre
+    /// lies inside the window and no other widget covers it there (a modal backdrop, a dialog
+    /// waiting off screen). This is what a person can actually press.
+    /// </summary>
+    public void GetReachableSelectables(List<Selectable> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        foreach (var selectable in _selectables)
+        {
+            if (selectable.Interactable && IsShown(selectable) && IsReachable(selectable))
+            {
+                results.Add(selectable);
+            }
+        }
+    }
+
+    /// <summary>Whether a touch at the centre of the control's picture would land on the control.</summary>
+    public bool IsReachable(Selectable control)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        var widget = control.TargetGraphic ?? control.SceneObject.GetComponent<Widget>();
+        if (widget?.Canvas is not { } canvas)
+        {
+            return false;
+        }
+
+        var screen = Runtime.Input.ScreenSize;
+        var centre = canvas.CanvasToScreen(widget.CanvasRect.Center, screen);
+        return centre.X >= 0f && centre.Y >= 0f && centre.X < screen.X && centre.Y < screen.Y && SelectableAt(centre) == control;
+    }
+
+    /// <summary>
     /// Holds a control down as a touch would (a key binding going down). Only a control that shows
     /// and is interactable can be pressed; returns whether this one was. Toggles and sliders have
     /// no hold and answer false.

@@ -92,6 +92,20 @@ public sealed class Monkey : EngineSystem
         }
     }
 
+    /// <summary>A quit button pressed by the monkey reopens the game at the main menu, so the run goes on.</summary>
+    protected override void OnEndOfFrame()
+    {
+        if (Failure is not null || !Runtime.QuitRequested)
+        {
+            return;
+        }
+
+        ReleaseAll();
+        Runtime.CancelQuit();
+        Runtime.Scenes.LoadScene(0);
+        Tally.Relaunches++;
+    }
+
     protected override void OnShutdown()
     {
         ReleaseAll();
@@ -151,7 +165,8 @@ public sealed class Monkey : EngineSystem
         if (Chance(WorkControlChance))
         {
             _shown.Clear();
-            ui.GetShownSelectables(_shown);
+            // Only what a finger could reach: nothing under a modal backdrop or off screen.
+            ui.GetReachableSelectables(_shown);
             if (_shown.Count > 0)
             {
                 Work(ui, _shown[_random.Next(_shown.Count)]);

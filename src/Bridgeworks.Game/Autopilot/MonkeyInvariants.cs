@@ -194,7 +194,7 @@ internal sealed class MonkeyInvariants
         }
 
         _shown.Clear();
-        ui.GetShownSelectables(_shown);
+        ui.GetReachableSelectables(_shown);
         foreach (var control in _shown)
         {
             if (control is Button)

@@ -22,4 +22,7 @@ public sealed class MonkeyTally
     public int AdsClosed { get; internal set; }
 
     public int AdsWatched { get; internal set; }
+
+    /// <summary>Times the monkey quit the game and it was opened again.</summary>
+    public int Relaunches { get; internal set; }
 }

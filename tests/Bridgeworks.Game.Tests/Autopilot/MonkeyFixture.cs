@@ -25,8 +25,8 @@ internal sealed class MonkeyFixture
         Canvas.AddComponent<Canvas>();
         AddButton("Pause", () => Rt.Time.TimeScale = 0f);
         AddButton("Resume", () => Rt.Time.TimeScale = 1f);
-        Rt.CreateObject("Sound", Canvas.Transform).AddComponent<Toggle>().ValueChanged += _ => ToggleChanges++;
-        Rt.CreateObject("Volume", Canvas.Transform).AddComponent<Slider>().ValueChanged += _ => SliderChanges++;
+        Control("Sound").AddComponent<Toggle>().ValueChanged += _ => ToggleChanges++;
+        Control("Volume").AddComponent<Slider>().ValueChanged += _ => SliderChanges++;
     }
 
     public Runtime Rt { get; }
@@ -41,10 +41,21 @@ internal sealed class MonkeyFixture
 
     public Button AddButton(string name, Action onClick)
     {
-        var button = Rt.CreateObject(name, Canvas.Transform).AddComponent<Button>();
+        var button = Control(name).AddComponent<Button>();
         button.Clicked += onClick;
         return button;
     }
+
+    /// <summary>A control's object with a picture of its own, each in its own spot so a touch can reach it.</summary>
+    private SceneObject Control(string name)
+    {
+        var obj = Rt.CreateObject(name, Canvas.Transform);
+        obj.Transform.LocalPosition = new System.Numerics.Vector3(-12f + (4.5f * _controls++), 0f, 0f);
+        obj.AddComponent<Bridgeworks.Engine.UI.Image>().Size = new System.Numerics.Vector2(4f, 2f);
+        return obj;
+    }
+
+    private int _controls;
 
     /// <summary>The second ad network of the first scene, kept across loads as in the game.</summary>
     public AltAdsManager AddAltAds() => Rt.CreateObject("AltAdsManager").AddComponent<AltAdsManager>();
