@@ -113,9 +113,9 @@ public static class GameplayHud
         var t = canvas.Transform;
         var pause = HudKit.Button(runtime, "PauseButton", t, new Vector2(-14.6f, 7.6f), new Vector2(2f, 2f), "II", c.PauseBtnUp, Palette.Control, HudDialogs.PauseKeys);
         c.pause = pause.SceneObject;
-        HintTags.Add(runtime, "tag1", t, new Vector2(-11.2f, 7.6f), "Pause (P)");
+        HintTags.Add(runtime, "tag1", pause.Transform, new Vector2(3.4f, 0f), "Pause (P)");
         c.timer = Timer(runtime, t);
-        HintTags.Add(runtime, "tag2", t, new Vector2(0f, 5.9f), "Time left");
+        HintTags.Add(runtime, "tag2", c.timer.Transform, new Vector2(4.9f, 0f), "Time left");
         var offer = HudKit.Button(runtime, "WatchVideoBtn", t, new Vector2(0f, 4.4f), new Vector2(7.6f, 1.3f), "+3:00  WATCH VIDEO  (T)", c.WatchVideo, Palette.Accent, "T", "Pad.Y");
         offer.SceneObject.SetActive(false);
         c.WatchVideoBtn = offer.SceneObject;

@@ -37,8 +37,7 @@ internal static class MissionArt
             var name = "Lvl" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
             set.Add(new Sprite(name)
             {
-                Shape = SpriteShape.RoundedRectangle,
-                CornerRadius = 0.35f,
+                Shape = SpriteShape.Rectangle,
                 Texture = UiTexture.Gradient(new Rgba(0.93f, 0.95f, 0.98f), skies[level - 1], 90f),
             });
         }
