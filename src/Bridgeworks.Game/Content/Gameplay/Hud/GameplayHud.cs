@@ -111,9 +111,7 @@ public static class GameplayHud
         var t = canvas.Transform;
         var pause = HudKit.Button(runtime, "PauseButton", t, new Vector2(-14.6f, 7.6f), new Vector2(2f, 2f), "II", c.PauseBtnUp, Palette.Control, HudDialogs.PauseKeys);
         c.pause = pause.SceneObject;
-        HintTags.Add(runtime, "tag1", pause.Transform, new Vector2(3.4f, 0f), "Pause (P)");
         c.timer = Timer(runtime, t, c.Transform.FindChild("TimerSound")!.SceneObject.GetComponent<AudioSource>()!);
-        HintTags.Add(runtime, "tag2", c.timer.Transform, new Vector2(4.9f, 0f), "Time left");
         var offer = HudKit.Button(runtime, "WatchVideoBtn", t, new Vector2(0f, 4.4f), new Vector2(7.6f, 1.3f), "+3:00  WATCH VIDEO  (T)", c.WatchVideo, Palette.Accent, "T", "Pad.Y");
         offer.SceneObject.SetActive(false);
         c.WatchVideoBtn = offer.SceneObject;
@@ -137,7 +135,8 @@ public static class GameplayHud
     {
         var back = UiKit.Panel(runtime, "TimerBg", parent, new Vector2(0f, 7.7f), new Vector2(5.4f, 1.7f), Palette.Panel, 0.6f);
         HudKit.Shape(runtime, "TimerIcon", back.Transform, new Vector2(-1.8f, 0f), new Vector2(0.95f, 0.95f), SpriteShape.Ring, Palette.Accent);
-        HudKit.Shape(runtime, "TimerHand", back.Transform, new Vector2(-1.8f, 0.16f), new Vector2(0.1f, 0.36f), SpriteShape.Rectangle, Palette.Accent);
+        HudKit.Shape(runtime, "TimerHand", back.Transform, new Vector2(-1.8f, 0.13f), new Vector2(0.09f, 0.3f), SpriteShape.Rectangle, Palette.Accent);
+        HudKit.Shape(runtime, "TimerHand2", back.Transform, new Vector2(-1.68f, 0f), new Vector2(0.28f, 0.09f), SpriteShape.Rectangle, Palette.Accent);
         var label = UiKit.Text(runtime, "TimerText", back.Transform, new Vector2(0.55f, 0f), new Vector2(3.6f, 1.4f), "0:0", 1.05f);
         label.Bold = true;
         back.SceneObject.AddComponent<TimeHandler>().TimerSound = warning;

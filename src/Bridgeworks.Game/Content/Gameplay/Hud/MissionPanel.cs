@@ -37,6 +37,8 @@ internal static class MissionPanel
         UiKit.Text(runtime, "MissionText", t, new Vector2(4.9f, 1.6f), new Vector2(11f, 3f), Goal(level), 0.62f, TextAlignment.Left);
         UiKit.Text(runtime, "MissionTime", t, new Vector2(4.9f, -1.2f), new Vector2(11f, 0.8f), TimeText(level), 0.55f, TextAlignment.Left).Color = Palette.Accent;
         HudKit.Button(runtime, "MissionOK", t, new Vector2(4.9f, -3.9f), new Vector2(5f, 1.6f), "OK", controller.okbtn, null, OkKeys);
+        HintTags.Add(runtime, "tag1", t, new Vector2(-6.2f, 3.2f), "Your goal");
+        HintTags.Add(runtime, "tag2", t, new Vector2(9.6f, -3.9f), "Start");
         UiKit.Text(runtime, "MissionOKKey", t, new Vector2(4.9f, -5.15f), new Vector2(8f, 0.5f), "Enter", 0.38f).Color = Palette.InkDim;
         return mission;
     }
