@@ -1,0 +1,154 @@
+using System.Numerics;
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content.Kit;
+using Bridgeworks.Game.Level;
+
+namespace Bridgeworks.Game.Content.Gameplay.Hud;
+
+/// <summary>
+/// The dialogs that stop or end play ("PauseDialog", "GameOverDialog", "LevelCompleteDialog",
+/// "GameCompleteDialog"), waiting off screen on their local x until the controller slides them
+/// to 0; the rewarded-offer panels; the loading screen; the tutorial overlay.
+/// </summary>
+internal static class HudDialogs
+{
+    public static readonly string[] ConfirmKeys = ["Enter", "Pad.A"];
+    public static readonly string[] ReplayKeys = ["R", "Pad.X"];
+    public static readonly string[] MenuKeys = ["M", "Pad.B"];
+    public static readonly string[] PauseKeys = ["P", "Pad.Start"];
+
+    /// <summary>Dialogs are parked at x = ±10 and leave to 10 or -8: four times that is far off screen.</summary>
+    private const float Travel = 4f;
+
+    private static readonly Vector2 DialogSize = new(15f, 10f);
+    private static readonly Vector2 WideButton = new(7f, 1.5f);
+
+    public static void Pause(Runtime runtime, Transform parent, GameController c)
+    {
+        var t = Dialog(runtime, "PauseDialog", parent, 10f, "PAUSED", Palette.Accent).Transform;
+        Line(runtime, "PauseText", t, "The site is on hold. Take your time.");
+        HudKit.Button(runtime, "ResumeButton", t, new Vector2(0f, -0.5f), WideButton, "RESUME  (Enter)", c.ResumeBtnUp, Palette.Good, [.. ConfirmKeys, .. PauseKeys]);
+        HudKit.Button(runtime, "PauseReplayButton", t, new Vector2(-3.8f, -2.6f), new Vector2(6.4f, 1.3f), "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
+        HudKit.Button(runtime, "PauseMenuButton", t, new Vector2(3.8f, -2.6f), new Vector2(6.4f, 1.3f), "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
+    }
+
+    public static SceneObject GameOver(Runtime runtime, Transform parent, GameController c)
+    {
+        var content = Dialog(runtime, "GameOverDialog", parent, -10f, "LEVEL FAILED", Palette.Bad);
+        var t = content.Transform;
+        Line(runtime, "GameOverText", t, "The job did not get done this time.");
+        HudKit.Button(runtime, "GameOverReplayButton", t, new Vector2(0f, -0.5f), WideButton, "TRY AGAIN  (Enter)", c.ReplayBtnUp, Palette.Good, [.. ConfirmKeys, .. ReplayKeys]);
+        HudKit.Button(runtime, "GameOverMenuButton", t, new Vector2(0f, -2.6f), new Vector2(6.4f, 1.3f), "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
+        return content;
+    }
+
+    public static SceneObject LevelComplete(Runtime runtime, Transform parent, GameController c, int level)
+    {
+        var content = Dialog(runtime, "LevelCompleteDialog", parent, -10f, "LEVEL COMPLETE", Palette.Good);
+        var t = content.Transform;
+        Line(runtime, "LevelCompleteText", t, "Well done! The next level is open.");
+        HudKit.Button(runtime, "NextLevelButton", t, new Vector2(0f, -0.5f), WideButton, "NEXT LEVEL  (Enter)", c.NextLevelBtnUp, Palette.Accent, ConfirmKeys);
+        HudKit.Button(runtime, "LevelReplayButton", t, new Vector2(-3.8f, -2.6f), new Vector2(6.4f, 1.3f), "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
+        HudKit.Button(runtime, "LevelMenuButton", t, new Vector2(3.8f, -2.6f), new Vector2(6.4f, 1.3f), "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
+        if (level is >= 1 and <= 7)
+        {
+            // The level's cut-scene camera shows the finished work, then the dialog returns.
+            HudKit.Button(runtime, "ViewWorkButton", t, new Vector2(0f, 3.2f), new Vector2(8.4f, 1.0f), "VIEW THE FINISHED WORK  (V)", c.ShowAnimation, Palette.PanelLight, "V", "Pad.Y");
+        }
+
+        return content;
+    }
+
+    public static void GameComplete(Runtime runtime, Transform parent, GameController c)
+    {
+        var t = Dialog(runtime, "GameCompleteDialog", parent, 10f, "BRIDGE FINISHED!", Palette.Accent).Transform;
+        Line(runtime, "GameCompleteText", t, "All eight levels are done. The bridge is open.");
+        HudKit.Button(runtime, "GameCompleteMenuButton", t, new Vector2(0f, -0.5f), WideButton, "MENU  (Enter)", c.MenuBtnUp, Palette.Accent, [.. ConfirmKeys, .. MenuKeys]);
+        HudKit.Button(runtime, "GameCompleteReplayButton", t, new Vector2(0f, -2.6f), new Vector2(6.4f, 1.3f), "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
+    }
+
+    /// <summary>The question, the no-connection report and the reward confirmation, all hidden at first.</summary>
+    public static (SceneObject Permission, SceneObject CheckInternet, SceneObject Rewarded) Rewarded(Runtime runtime, Transform parent, GameController c)
+    {
+        var permission = Panel(runtime, "PermissionForAd", parent, "MORE TIME?", "Watch a short video to get\nthree more minutes on the clock.");
+        HudKit.Button(runtime, "WatchVideoYes", permission, new Vector2(-3.3f, -2.1f), new Vector2(5.6f, 1.4f), "YES  (Y)", c.WatchVideo_yes, Palette.Good, "Y", "Enter", "Pad.A");
+        HudKit.Button(runtime, "WatchVideoNo", permission, new Vector2(3.3f, -2.1f), new Vector2(5.6f, 1.4f), "NO  (N)", c.WatchVideo_No, Palette.PanelLight, "N", "Pad.B");
+        var check = Panel(runtime, "CheckInternet", parent, "NO VIDEO", "No video could be shown.\nCheck your internet connection.");
+        HudKit.Button(runtime, "CheckInternetOK", check, new Vector2(0f, -2.1f), new Vector2(5f, 1.4f), "OK  (Enter)", c.Ok_CheckInternet, Palette.Accent, ConfirmKeys);
+        var rewarded = Panel(runtime, "youAreRewarded", parent, "+3:00", "Three minutes have been added.\nBack to work!");
+        HudKit.Button(runtime, "RewardedOK", rewarded, new Vector2(0f, -2.1f), new Vector2(5f, 1.4f), "OK  (Enter)", c.ok_RewardedPannel, Palette.Accent, ConfirmKeys);
+        return (permission.SceneObject, check.SceneObject, rewarded.SceneObject);
+    }
+
+    /// <summary>The loading screen on the way to the menu, with its plain and its advertisement captions.</summary>
+    public static (SceneObject Loading, SceneObject Text, SceneObject AdText) Loading(Runtime runtime, Transform parent)
+    {
+        var screen = UiKit.Panel(runtime, "Loading", parent, Vector2.Zero, new Vector2(80f, 50f), new Rgba(0.06f, 0.08f, 0.12f, 1f), 0f);
+        var t = screen.Transform;
+        UiKit.Panel(runtime, "LoadingBar", t, new Vector2(0f, -2f), new Vector2(10f, 0.3f), Palette.Accent, 0.15f).CatchesTouches = false;
+        var text = UiKit.Text(runtime, "LoadingText", t, new Vector2(0f, 0f), new Vector2(20f, 1.4f), "LOADING ...", 1.1f);
+        var ad = UiKit.Text(runtime, "LoadingAdText", t, new Vector2(0f, 0f), new Vector2(24f, 1.4f), "LOADING ...  an advertisement may play", 0.9f);
+        screen.SceneObject.SetActive(false);
+        return (screen.SceneObject, text.SceneObject, ad.SceneObject);
+    }
+
+    /// <summary>The first-time tutorial: how the controls work, on mouse and keyboard.</summary>
+    public static SceneObject Tutorial(Runtime runtime, Transform parent, GameController c)
+    {
+        var overlay = UiKit.Panel(runtime, "Tutorial", parent, Vector2.Zero, new Vector2(80f, 50f), Palette.Backdrop, 0f);
+        var t = overlay.Transform;
+        UiKit.Panel(runtime, "TutorialBack", t, new Vector2(0f, 0.5f), new Vector2(20f, 11f), Palette.Panel, 0.7f);
+        var title = UiKit.Text(runtime, "TutorialTitle", t, new Vector2(0f, 4.8f), new Vector2(18f, 1.2f), "HOW TO PLAY", 0.95f);
+        title.Color = Palette.Accent;
+        title.Bold = true;
+        UiKit.Text(runtime, "TutorialText", t, new Vector2(0f, 1.0f), new Vector2(18f, 6f),
+            "Hold the round buttons to work a machine; let go to stop.\n"
+            + "Vehicles: GAS and BRAKE on the right, steering on the left.\n"
+            + "   Keys: W / S or Up / Down, and A / D or Left / Right.\n"
+            + "Cranes: TURN, TROLLEY and HOOK buttons.\n"
+            + "   Keys: A / D turn, W / S trolley, Q / E hook up and down.\n"
+            + "Pause with the II button or P. Finish before the clock runs out!",
+            0.55f, TextAlignment.Left);
+        HudKit.Button(runtime, "TutorialSkip", t, new Vector2(0f, -3.6f), new Vector2(6f, 1.5f), "GOT IT  (Enter)", c.TurorialSkipButton, Palette.Accent, "Enter", "Space", "Pad.A");
+        overlay.SceneObject.SetActive(false);
+        return overlay.SceneObject;
+    }
+
+    /// <summary>A dialog object parked at <paramref name="startX"/> holding its contents; returns the contents.</summary>
+    private static SceneObject Dialog(Runtime runtime, string name, Transform parent, float startX, string heading, Rgba band)
+    {
+        var dialog = HudKit.Slider(runtime, name, parent, Travel, Vector2.Zero, startX);
+        var contentName = name switch
+        {
+            "GameOverDialog" => "ShowGameOver",
+            "LevelCompleteDialog" => "ShowLevelComplete",
+            _ => name + " Content",
+        };
+        var content = UiKit.Group(runtime, contentName, dialog.Transform);
+        UiKit.Panel(runtime, name + " Shade", content.Transform, Vector2.Zero, new Vector2(36f, 20f), new Rgba(0f, 0f, 0f, 0.35f), 0f);
+        UiKit.Panel(runtime, name + " Back", content.Transform, Vector2.Zero, DialogSize, Palette.Panel, 0.7f);
+        UiKit.Panel(runtime, name + " Band", content.Transform, new Vector2(0f, 4.2f), new Vector2(DialogSize.X, 1.6f), band, 0.7f);
+        var title = UiKit.Text(runtime, name + " Title", content.Transform, new Vector2(0f, 4.2f), new Vector2(14f, 1.1f), heading, 0.95f);
+        title.Color = Palette.AccentDark;
+        title.Bold = true;
+        return content;
+    }
+
+    private static void Line(Runtime runtime, string name, Transform parent, string text) =>
+        UiKit.Text(runtime, name, parent, new Vector2(0f, 1.6f), new Vector2(14f, 1f), text, 0.6f);
+
+    private static Transform Panel(Runtime runtime, string name, Transform parent, string heading, string text)
+    {
+        var panel = UiKit.Group(runtime, name, parent);
+        var t = panel.Transform;
+        UiKit.Panel(runtime, name + " Shade", t, Vector2.Zero, new Vector2(80f, 50f), Palette.Backdrop, 0f);
+        UiKit.Panel(runtime, name + " Back", t, Vector2.Zero, new Vector2(15f, 7.5f), Palette.Panel, 0.7f);
+        var title = UiKit.Text(runtime, name + " Title", t, new Vector2(0f, 2.6f), new Vector2(13f, 1f), heading, 0.9f);
+        title.Color = Palette.Accent;
+        title.Bold = true;
+        UiKit.Text(runtime, name + " Text", t, new Vector2(0f, 0.3f), new Vector2(13f, 2f), text, 0.58f);
+        panel.SetActive(false);
+        return t;
+    }
+}

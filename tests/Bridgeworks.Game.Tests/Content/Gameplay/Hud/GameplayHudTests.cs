@@ -1,0 +1,241 @@
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
+using Bridgeworks.Engine.UI;
+using Bridgeworks.Engine.Vehicles;
+using Bridgeworks.Game.Ads;
+using Bridgeworks.Game.Audio;
+using Bridgeworks.Game.Content;
+using Bridgeworks.Game.Content.Gameplay;
+using Bridgeworks.Game.Content.Gameplay.Hud;
+using Bridgeworks.Game.Level;
+using Bridgeworks.Game.Machines;
+using Bridgeworks.Game.State;
+
+namespace Bridgeworks.Game.Tests.Content.Gameplay.Hud;
+
+public sealed class GameplayHudTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly Runtime _rt = new();
+
+    public GameplayHudTests()
+    {
+        GameManager.ResetForNewRun();
+        GameController.instance = null;
+        TimeHandler.instance = null;
+        craneController.instance = null;
+        craneController1.instance = null;
+        SoundsManager.instance = null;
+        MobAdsNetwork.instance = null;
+    }
+
+    public void Dispose() => _rt.Dispose();
+
+    private UiSystem Ui => _rt.GetSystem<UiSystem>();
+
+    private GameController Controller => GameController.instance!;
+
+    /// <summary>The gameplay scene of the real build list at <paramref name="level"/>, run for a second.</summary>
+    private void LoadGameplay(int level)
+    {
+        GameManager.Instance.i_CurrentLevel = level;
+        GameScenes.AddTo(_rt);
+        _rt.Scenes.LoadImmediately(2);
+        Run(60);
+    }
+
+    /// <summary>The same scene order with a small world of the objects the HUD works: the two cranes and the truck.</summary>
+    private void LoadWithCranes(int level)
+    {
+        GameManager.Instance.i_CurrentLevel = level;
+        _rt.Scenes.Add(new SceneDefinition(GameplayScene.Name, rt =>
+        {
+            var controller = GameplayHud.CreateController(rt);
+            rt.CreateObject("Crane").AddComponent<craneController>();
+            rt.CreateObject("Crane (1)").AddComponent<craneController1>();
+            var truck = rt.CreateObject("Hill Mining Truck");
+            truck.AddComponent<RigidBody>();
+            truck.AddComponent<VehicleController>();
+            GameplayHud.Build(rt, controller);
+        }));
+        _rt.Scenes.LoadImmediately(0);
+        Run(60);
+    }
+
+    private void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            _rt.Step(Frame);
+        }
+    }
+
+    private Button ButtonNamed(string name) => _rt.Find(name)!.GetComponent<Button>()!;
+
+    private void Click(string name)
+    {
+        Assert.True(Ui.Click(ButtonNamed(name)), name + " could not be clicked");
+        Run(60);
+    }
+
+    private float LocalX(string name) => _rt.Find(name)!.Transform.LocalPosition.X;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void The_scene_builds_and_runs_without_faults_and_slides_the_mission_in(int level)
+    {
+        LoadGameplay(level);
+        Run(300);
+
+        Assert.Equal(0, _rt.ExceptionCount);
+        Assert.DoesNotContain(_rt.Log.Lines, line => line.Level >= LogLevel.Warning);
+        Assert.Equal(0f, LocalX("CurrentMission"));
+        Assert.Equal("Lvl" + level, _rt.Find("BgMission")!.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Same(_rt.Find("HudCamera"), GameManager.Instance.go_HudCamera);
+        Assert.Same(_rt.Find("TimerBg"), GameManager.Instance.go_Timer);
+    }
+
+    [Fact]
+    public void Every_reference_to_a_hud_object_is_set()
+    {
+        LoadGameplay(1);
+        Click("MissionOK");
+        var c = Controller;
+        object?[] references =
+        [
+            c.pause, c.timer, c.hidecontrol, c.DriveCanvas, c.Crane_One_Canvas, c.Crane_Two_Canvas, c.canvas,
+            c.ShowLevelComplete, c.ShowGameOver, c.Loading, c.LoadingText, c.LoadingAdText, c.CheckInternet,
+            c.PermissionForAd, c.youAreRewarded, c.WatchVideoBtn, c.CraneControls, c.OK_Button, c.CraneSound,
+            c.StopPointSound, TimeHandler.instance?.timer, TimeHandler.instance?.TimerSound,
+        ];
+
+        Assert.All(references, Assert.NotNull);
+        Assert.Same(_rt.Find("craneControls"), c.CraneControls);
+    }
+
+    [Fact]
+    public void OK_hands_the_level_over_and_shows_the_running_timer()
+    {
+        LoadGameplay(2);
+        Assert.False(Controller.timer!.ActiveSelf);
+
+        Click("MissionOK");
+
+        Assert.True(GameManager.Instance.b_IsTimeEnable);
+        Assert.True(Controller.timer.ActiveInHierarchy);
+        Assert.True(Controller.pause!.ActiveInHierarchy);
+        Assert.Equal(-15f, LocalX("CurrentMission"));
+        Assert.StartsWith("2:", _rt.Find("TimerText")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.True(UiSystem.IsShown(ButtonNamed("Throttle")));
+    }
+
+    [Fact]
+    public void The_pause_and_resume_buttons_stop_and_restart_game_time()
+    {
+        LoadGameplay(3);
+        Click("MissionOK");
+
+        Click("PauseButton");
+        Assert.Equal(0f, _rt.Time.TimeScale);
+        Assert.Equal(0f, LocalX("PauseDialog"));
+
+        Click("ResumeButton");
+        Assert.Equal(1f, _rt.Time.TimeScale);
+        Assert.Equal(10f, LocalX("PauseDialog"));
+        Assert.True(Controller.pause!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_P_key_pauses_and_Enter_resumes()
+    {
+        LoadGameplay(3);
+        Click("MissionOK");
+
+        Key("P");
+        Assert.Equal(0f, _rt.Time.TimeScale);
+        Key("Enter");
+
+        Assert.Equal(1f, _rt.Time.TimeScale);
+    }
+
+    public static TheoryData<int, string> CraneButtons => new()
+    {
+        { 1, "c1_" },
+        { 3, "c_" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CraneButtons))]
+    public void Each_crane_button_works_its_crane_while_held(int level, string prefix)
+    {
+        LoadWithCranes(level);
+        Click("MissionOK");
+        CraneControl crane = level == 1 ? craneController.instance! : craneController1.instance!;
+        (string Button, Func<bool> Flag)[] rows =
+        [
+            ("Left", () => crane.is_craneRotate && crane.crane_Rotation < 0),
+            ("Right", () => crane.is_craneRotate && crane.crane_Rotation > 0),
+            ("Up", () => crane.is_Move),
+            ("Down", () => crane.is_Move1),
+            ("Fwd", () => crane.is_Fmove),
+            ("Bwd", () => crane.is_Fmove1),
+        ];
+
+        foreach (var (name, flag) in rows)
+        {
+            var button = ButtonNamed(prefix + name);
+            Assert.True(Ui.Press(button), prefix + name + " is not shown");
+            Run(2);
+            Assert.True(flag(), prefix + name + " did not reach the crane");
+            Ui.Release(button);
+            Run(2);
+            Assert.False(flag(), prefix + name + " kept the crane moving");
+        }
+
+        Assert.Equal(0, _rt.ExceptionCount);
+    }
+
+    [Fact]
+    public void Holding_A_turns_the_crane_of_the_level()
+    {
+        LoadWithCranes(3);
+        Click("MissionOK");
+
+        _rt.Input.SetButton("A", true);
+        Run(5);
+        var turning = craneController1.instance!.is_craneRotate;
+        _rt.Input.SetButton("A", false);
+        Run(5);
+
+        Assert.True(turning);
+        Assert.False(craneController1.instance.is_craneRotate);
+    }
+
+    [Fact]
+    public void The_pedals_drive_the_handed_over_truck_and_release_a_frozen_body()
+    {
+        LoadWithCranes(2);
+        Click("MissionOK");
+        var truck = _rt.Find("Hill Mining Truck")!;
+        truck.GetComponent<RigidBody>()!.IsKinematic = true;
+
+        Ui.Press(ButtonNamed("Throttle"));
+        Ui.Press(ButtonNamed("SteerLeft"));
+        Run(2);
+
+        var vehicle = truck.GetComponent<VehicleController>()!;
+        Assert.Equal(1f, vehicle.Throttle);
+        Assert.Equal(-1f, vehicle.Steer);
+        Assert.False(truck.GetComponent<RigidBody>()!.IsKinematic);
+    }
+
+    private void Key(string name)
+    {
+        _rt.Input.SetButton(name, true);
+        Run(1);
+        _rt.Input.SetButton(name, false);
+        Run(60);
+    }
+}
