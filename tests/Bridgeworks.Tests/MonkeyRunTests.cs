@@ -25,7 +25,9 @@ public sealed class MonkeyRunTests : IDisposable
         using var runtime = new Runtime();
         var canvas = runtime.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
-        runtime.CreateObject("Crash", canvas.Transform).AddComponent<Button>().Clicked += () => throw new InvalidOperationException("boom");
+        var crash = runtime.CreateObject("Crash", canvas.Transform);
+        crash.AddComponent<Image>();
+        crash.AddComponent<Button>().Clicked += () => throw new InvalidOperationException("boom");
         var monkey = PlayerRuns.Attach(new LaunchOptions { Headless = true, MonkeySeed = 3 }, runtime)!;
         while (!runtime.QuitRequested && runtime.Time.FrameCount < 1000)
         {

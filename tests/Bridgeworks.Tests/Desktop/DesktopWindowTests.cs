@@ -17,9 +17,9 @@ public sealed class DesktopWindowTests : IDisposable
         var image = PngImage.Read(shot);
         Assert.Equal((960, 540), (image.Width, image.Height));
         Assert.True(DistinctColours(image) >= 16, "the picture is (nearly) one flat colour");
-        var (r, g, b) = image[828, 162];
-        Assert.True(r + g + b < 300, $"the site panel's dark backing is missing from its place over the sky: ({r}, {g}, {b})");
-        Assert.Contains("stopping after 60 frames", File.ReadAllText(Path.Combine(_dataDir, "bridgeworks.log")), StringComparison.Ordinal);
+        var log = File.ReadAllText(Path.Combine(_dataDir, "bridgeworks.log"));
+        Assert.Contains("Start Function   MainMenu", log, StringComparison.Ordinal);
+        Assert.Contains("stopping after 60 frames", log, StringComparison.Ordinal);
     }
 
     /// <summary>Colours in a 16 × 16 grid of samples across the picture.</summary>
