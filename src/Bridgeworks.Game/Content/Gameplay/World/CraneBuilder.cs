@@ -1,0 +1,125 @@
+using System.Numerics;
+using Bridgeworks.Engine.Audio;
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
+using Bridgeworks.Engine.Rendering;
+using Bridgeworks.Game.Content.Kit;
+
+namespace Bridgeworks.Game.Content.Gameplay.World;
+
+/// <summary>
+/// Builds a tower crane. The model is in centimetres (scale 0.01), so the controls' numbers read
+/// naturally: the trolley runs 190 to 2100 along the jib, the hoist's y scale (15 to 120) pays
+/// out 12 cm of cable per unit (1.8 m to 14.4 m), the jib hangs the hoist 15.4 m above the base.
+/// </summary>
+internal static class CraneBuilder
+{
+    public const float ModelScale = 0.01f;
+    public const float MastHeight = 1600f;
+    public const float HoistDrop = 60f;
+
+    /// <summary>Height of the hoist above the crane's base, in metres.</summary>
+    public const float HoistHeight = (MastHeight - HoistDrop) * ModelScale;
+
+    public static CraneParts Build(Runtime runtime, string name, string rigName, string hoistName, string anchorName, string pivotName, Vector3 position, float rigYaw, float trolley, float hoistScale, int pickupLayer, float pivotYaw)
+    {
+        var root = runtime.CreateObject(name);
+        root.Transform.Position = position;
+        var body = root.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+
+        var model = runtime.CreateObject(name + " Model", root.Transform);
+        model.Transform.LocalScale = new Vector3(ModelScale);
+        BuildMast(runtime, model.Transform);
+
+        var rig = runtime.CreateObject(rigName, model.Transform);
+        rig.Transform.LocalPosition = new Vector3(0f, MastHeight, 0f);
+        rig.Transform.LocalEulerAngles = new Vector3(0f, rigYaw, 0f);
+        BuildJib(runtime, rig.Transform);
+
+        var trolleyObj = ShapeKit.Box(runtime, name + " Trolley", rig.Transform, new Vector3(0f, -30f, trolley), new Vector3(140f, 50f, 140f), WorldPaint.Dark).SceneObject;
+        var hoist = runtime.CreateObject(hoistName, rig.Transform);
+        hoist.Transform.LocalPosition = new Vector3(0f, -HoistDrop, trolley);
+        hoist.Transform.LocalScale = new Vector3(1f, hoistScale, 1f);
+        ShapeKit.Mesh(runtime, name + " Cable", hoist.Transform, new Vector3(0f, -HookFollower.CableUnits / 2f, 0f), MeshShape.Cylinder(10f, HookFollower.CableUnits), WorldPaint.Dark);
+
+        var pivot = runtime.CreateObject(pivotName, model.Transform);
+        pivot.Transform.LocalPosition = new Vector3(-967f, 784.2404f, 694f);
+        pivot.Transform.LocalEulerAngles = new Vector3(0f, pivotYaw, 0f);
+
+        var hook = BuildHook(runtime, name, root.Transform, hoist.Transform, trolleyObj.Transform, pickupLayer);
+        var anchor = runtime.CreateObject(anchorName, hook.Transform);
+        anchor.Transform.LocalPosition = new Vector3(0f, -0.7f, 0f);
+        anchor.Layer = WorldLayers.Hooks;
+        var anchorBody = anchor.AddComponent<RigidBody>();
+        anchorBody.IsKinematic = true;
+        anchorBody.UseGravity = false;
+        var anchorBox = anchor.AddComponent<BoxCollider>();
+        anchorBox.Size = new Vector3(0.8f);
+        anchorBox.IsTrigger = true;
+
+        var motor = Sound(runtime, name + " Motor", root.Transform, "CraneMotor", loop: true);
+        motor.SceneObject.SetActive(false);
+        var drop = Sound(runtime, name + " Drop", hook.Transform, "Click", loop: false);
+        return new CraneParts(root, rig, hoist, hook, anchor, motor, drop);
+    }
+
+    private static void BuildMast(Runtime runtime, Transform model)
+    {
+        ShapeKit.Box(runtime, "Footing", model, new Vector3(0f, 30f, 0f), new Vector3(500f, 60f, 500f), WorldPaint.Concrete, isStatic: true);
+        var mast = MeshShape.Compound(
+            "Mast",
+            MeshPart.Of(PrimitiveKind.Box, new Vector3(-70f, 800f, -70f), new Vector3(22f, 1600f, 22f), Rgba.White),
+            MeshPart.Of(PrimitiveKind.Box, new Vector3(70f, 800f, -70f), new Vector3(22f, 1600f, 22f), Rgba.White),
+            MeshPart.Of(PrimitiveKind.Box, new Vector3(-70f, 800f, 70f), new Vector3(22f, 1600f, 22f), Rgba.White),
+            MeshPart.Of(PrimitiveKind.Box, new Vector3(70f, 800f, 70f), new Vector3(22f, 1600f, 22f), Rgba.White),
+            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 800f, 0f), new Vector3(110f, 1600f, 110f), new Rgba(0.85f, 0.85f, 0.85f)));
+        ShapeKit.Mesh(runtime, "Mast", model, Vector3.Zero, mast, WorldPaint.Yellow, isStatic: true);
+    }
+
+    private static void BuildJib(Runtime runtime, Transform rig)
+    {
+        var jib = MeshShape.Compound(
+            "Jib",
+            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 40f, 1050f), new Vector3(110f, 90f, 2300f), Rgba.White),
+            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 40f, -450f), new Vector3(110f, 80f, 700f), Rgba.White),
+            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 260f, 0f), new Vector3(70f, 440f, 70f), Rgba.White),
+            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 300f, 900f), new Vector3(6f, 6f, 1800f), new Rgba(0.3f, 0.3f, 0.3f)).Turned(new Vector3(-14f, 0f, 0f)));
+        ShapeKit.Mesh(runtime, "Jib", rig, Vector3.Zero, jib, WorldPaint.Yellow);
+        ShapeKit.Box(runtime, "Counterweight", rig, new Vector3(0f, -40f, -720f), new Vector3(220f, 200f, 160f), WorldPaint.Concrete);
+        ShapeKit.Box(runtime, "Operator Cab", rig, new Vector3(110f, -40f, 60f), new Vector3(110f, 140f, 150f), WorldPaint.Glass);
+    }
+
+    private static SceneObject BuildHook(Runtime runtime, string name, Transform root, Transform hoist, Transform trolley, int pickupLayer)
+    {
+        var hook = runtime.CreateObject(name + " Hook", root);
+        var follower = hook.AddComponent<HookFollower>();
+        follower.Hoist = hoist;
+        follower.Trolley = trolley;
+        var block = MeshShape.Compound(
+            "Hook",
+            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, -0.25f, 0f), new Vector3(0.6f, 0.5f, 0.35f), Rgba.White),
+            MeshPart.Of(PrimitiveKind.Cone, new Vector3(0f, -0.65f, 0f), new Vector3(0.3f, 0.3f, 0.3f), new Rgba(0.3f, 0.3f, 0.3f)).Turned(new Vector3(180f, 0f, 0f)));
+        ShapeKit.Mesh(runtime, name + " Hook Block", hook.Transform, Vector3.Zero, block, WorldPaint.Orange);
+
+        // Reports to the crane's own body: the crane touches a loose piece with its hook.
+        var pickup = runtime.CreateObject(name + " Pickup", hook.Transform);
+        pickup.Transform.LocalPosition = new Vector3(0f, -0.8f, 0f);
+        pickup.Layer = pickupLayer;
+        var box = pickup.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1f, 0.8f, 1f);
+        box.IsTrigger = true;
+        return hook;
+    }
+
+    private static AudioSource Sound(Runtime runtime, string name, Transform parent, string clip, bool loop)
+    {
+        var obj = runtime.CreateObject(name, parent);
+        var source = obj.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        source.PlayOnAwake = loop;
+        return source;
+    }
+}

@@ -1,0 +1,80 @@
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Vehicles;
+using Bridgeworks.Game.State;
+
+namespace Bridgeworks.Game.Content.Gameplay.World;
+
+/// <summary>
+/// Created last, so its start-up runs after the level controller has found everything by name:
+/// hides the pieces that must exist (active) to be found but must not show when the level opens,
+/// and points the follow camera at the level's work for the briefing.
+/// </summary>
+public sealed class WorldStartHider : Component
+{
+    /// <summary>Hidden in every level; the level logic shows them when their moment comes.</summary>
+    public static readonly string[] AlwaysHidden =
+    [
+        "lockslab", "lockslab1", "lockwall", "lockwall1",
+        "BridgeWall1", "BridgeWall2", "BridgeWall3", "BridgeWall4",
+        "unloadrealing1", "bridgeslab2", "bridgeslab4",
+        "slab", "slab1", "box", "box1", "arrow4",
+        "unload1", "unload2", "unload3", "unload4", "unloadingcolider",
+        "active", "active1", "active2", "active3", "colider8",
+    ];
+
+    protected override void OnStart()
+    {
+        var level = GameManager.Instance.i_CurrentLevel;
+        foreach (var name in AlwaysHidden)
+        {
+            Hide(name);
+        }
+
+        HideUnless(level == 2, "boxes");
+        HideUnless(level == 5, "Level5 Walls");
+        HideUnless(level == 8, "sidewall2", "sidewall4");
+        HideUnless(level == 6, "wall1", "wall2", "wall3", "wall4");
+        AimBriefingCamera(level);
+    }
+
+    private void HideUnless(bool keep, params string[] names)
+    {
+        if (keep)
+        {
+            return;
+        }
+
+        foreach (var name in names)
+        {
+            Hide(name);
+        }
+    }
+
+    private void Hide(string name) => Find(name)?.SetActive(false);
+
+    private void AimBriefingCamera(int level)
+    {
+        var camera = Runtime.FindComponent<FollowCamera>();
+        if (camera is null)
+        {
+            return;
+        }
+
+        var (target, distance, height) = level switch
+        {
+            1 => ("Camerapivot", 30f, 15f),
+            2 or 5 or 6 => ("Hill Mining Truck", 17.5f, 5f),
+            4 => ("Roller", 20f, 10f),
+            _ => ("Camerapivot2", 30f, 15f),
+        };
+        var aim = Find(target);
+        if (aim is null)
+        {
+            return;
+        }
+
+        camera.Target = aim;
+        camera.Distance = distance;
+        camera.Height = height;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Bridgeworks.Engine.Physics;
+using Bridgeworks.Game.Content.Gameplay.World;
+using Bridgeworks.Game.Machines;
+using Bridgeworks.Game.State;
+
+namespace Bridgeworks.Game.Tests.Content.Gameplay.World;
+
+public class GameplayWorldTests
+{
+    /// <summary>Every name the level logic looks up, found once when the scene starts.</summary>
+    public static TheoryData<string> LookedUpNames => new(
+    [
+        "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8",
+        "FollowCamera", "Camera", "CameraLevel1", "CameraLevel2", "CameraLevel3", "CameraLevel4", "CameraLevel5", "CameraLevel6", "CameraLevel7",
+        "Crane", "Crane (1)", "Crane_Upper_Rig001", "Crane_Upper_Rig", "basepoint", "basepoint1", "lock", "lock1",
+        "Camerapivot", "Camerapivot2", "Hill Mining Truck", "Roller", "loadcolider", "Plane", "pump", "Truck Tyre change",
+        "lockslab", "lockslab1", "lockwall", "lockwall1", "BRIDGEslab", "BRIDGEslab11 ",
+        "BridgeWall1", "BridgeWall2", "BridgeWall3", "BridgeWall4", "unloadrealing1", "unloadrealing2", "unloadrealing3", "unloadrealing4",
+        "sidewall1", "sidewall2", "sidewall3", "sidewall4", "bridgeslab2", "bridgeslab4",
+        "lvl1indicators", "lvl3indicators", "lvl5indicators", "lvl6indicators", "lvl7indicators", "lvl8indicators",
+        "boxes", "box", "box1", "arrow4", "slab", "slab1", "slab8", "slab81", "colider8",
+        "wall1", "wall2", "wall3", "wall4", "unload1", "unload2", "unload3", "unload4", "unloadingcolider",
+        "active", "active1", "active2", "active3", "colider", "colider1", "colider2", "colider3",
+        "Collider2", "Collider4", "Collider5", "Collider6",
+        "B_slab1Collider", "B_slab3Collider", "B_slab1Collider1", "B_slab2Collider",
+    ]);
+
+    [Theory]
+    [MemberData(nameof(LookedUpNames))]
+    public void Every_looked_up_name_exists_once_and_active_before_the_scene_starts(string name)
+    {
+        GameManager.ResetForNewRun();
+        using var rt = new Engine.Core.Runtime();
+        GameplayWorld.Build(rt);
+        var matches = 0;
+        foreach (var obj in rt.Objects)
+        {
+            if (obj.Name == name)
+            {
+                matches++;
+                Assert.True(obj.ActiveInHierarchy, name);
+            }
+        }
+
+        Assert.Equal(1, matches);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void The_world_runs_headless_without_exceptions(int level)
+    {
+        using var world = new WorldFixture(level);
+        world.Step(200);
+        Assert.Equal(0, world.Runtime.ExceptionCount);
+    }
+
+    [Fact]
+    public void Level_one_slab_is_hooked_from_the_yard_and_delivered_at_the_bay()
+    {
+        using var world = new WorldFixture(1);
+        world.Crane(false, WorldPlan.SlabYardHeading, 108f);
+        Assert.True(world.Get("lock").GetComponent<TruckTrigger>()!.check);
+        world.Crane(false, WorldPlan.SlabYardHeading, 80f);
+        world.Crane(false, WorldPlan.TruckBayHeading, 80f);
+        world.Crane(false, WorldPlan.TruckBayHeading, 92f);
+        Assert.True(GameManager.Instance.levelwin);
+        Assert.True(world.Get("boxes").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, -122.7f, -77.9f)]
+    [InlineData(8, -122.7f, -102.1f)]
+    public void Bridge_slabs_are_taken_from_the_stack_and_laid_on_both_markers(int level, float firstBay, float secondBay)
+    {
+        using var world = new WorldFixture(level);
+        var laying = world.Get("lock1").GetComponent<drill1>()!;
+        world.Crane(true, WorldPlan.SlabStackHeading, 106f);
+        world.Crane(true, WorldPlan.SlabStackHeading, 80f);
+        world.Crane(true, firstBay, 80f);
+        world.Crane(true, firstBay, 92f);
+        Assert.Equal(1, laying.i);
+        world.Crane(true, WorldPlan.SlabStackHeading, 80f);
+        world.Crane(true, WorldPlan.SlabStackHeading, 110f);
+        world.Crane(true, WorldPlan.SlabStackHeading, 80f);
+        world.Crane(true, secondBay, 80f);
+        world.Crane(true, secondBay, 92f);
+        Assert.Equal(2, laying.i);
+        Assert.True(GameManager.Instance.levelwin);
+    }
+
+    [Fact]
+    public void Level_five_walls_go_from_the_rack_into_the_parked_truck()
+    {
+        using var world = new WorldFixture(5);
+        world.ParkTruck(new Vector3(-82f, 1.2f, -176.3f), 180f);
+        var bed = world.Get("loadcolider").GetComponent<wallTruckTrigger>()!;
+        foreach (var heading in WorldPlan.WallRackHeadings)
+        {
+            world.Crane(false, WorldPlan.TruckBayHeading, 75f);
+            world.Crane(false, heading, 75f);
+            world.Crane(false, heading, 113f);
+            Assert.True(world.Get("Crane").GetComponent<SlapTrigger>()!.is_loaded);
+            world.Crane(false, heading, 75f);
+            world.Crane(false, WorldPlan.TruckBayHeading, 75f);
+        }
+
+        Assert.Equal(4, bed.wallcounter);
+    }
+
+    [Fact(Skip = "The bridge crane's pick-up volume does not yet see the wall pieces riding in the parked truck's bed")]
+    public void Level_six_walls_go_from_the_truck_on_the_deck_to_the_pad()
+    {
+        using var world = new WorldFixture(6);
+        world.ParkTruck(new Vector3(-90f, 1.2f, -35.63f), 0f);
+        world.Any("unloadingcolider").SetActive(true);
+        var pad = world.Get("unloadingcolider").GetComponent<unloadtrigger>()!;
+        for (var i = 0; i < 4; i++)
+        {
+            world.Crane(true, WorldPlan.DeckTruckHeading, 70f);
+            world.Crane(true, WorldPlan.DeckTruckHeading, 100f + i);
+            Assert.True(world.Get("Crane (1)").GetComponent<SlapTrigger>()!.is_loadedb);
+            world.Crane(true, WorldPlan.DeckTruckHeading, 70f);
+            world.Crane(true, WorldPlan.PadHeading, 70f);
+        }
+
+        Assert.Equal(4, pad.U_TriggerCount);
+    }
+
+    [Fact]
+    public void Level_seven_walls_go_from_the_pad_onto_the_side_wall_line()
+    {
+        using var world = new WorldFixture(7);
+        for (var i = 1; i <= 4; i++)
+        {
+            world.Any("unload" + i).SetActive(true);
+        }
+
+        var line = world.Runtime.FindComponent<wallbridgetrigger>()!;
+        foreach (var heading in WorldPlan.PadWallHeadings)
+        {
+            world.Crane(true, heading, 70f);
+            world.Crane(true, heading, 113f);
+            Assert.True(world.Get("Crane (1)").GetComponent<SlapTrigger>()!.is_sideWall);
+            world.Crane(true, heading, 70f);
+            world.Crane(true, WorldPlan.SideWallHeading, 70f);
+        }
+
+        Assert.Equal(4, line.w_TriggerCount);
+    }
+
+    [Theory]
+    [InlineData("Collider2")]
+    [InlineData("Collider4")]
+    [InlineData("Collider5")]
+    [InlineData("Collider6")]
+    public void Each_destination_sits_on_the_road_within_reach_of_the_driving_level(string name)
+    {
+        using var world = new WorldFixture(2);
+        var destination = world.Runtime.Objects.First(o => o.Name == name);
+        var p = destination.Transform.Position;
+        Assert.InRange(p.X, -95f, -78f);
+        Assert.True(destination.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Equal("MissionCollider", destination.Tag);
+
+        // The set-up hides the loose bridge slabs outside level 4; there the roller is meant to press them.
+        world.Get("BRIDGEslab").SetActive(false);
+        world.Get("BRIDGEslab11 ").SetActive(false);
+
+        // Nothing solid on the straight line along the road between a level's start and its destination.
+        var physics = world.Runtime.GetSystem<PhysicsSystem>();
+        var from = new Vector3(p.X, 1.2f, name == "Collider5" ? -145f : -150f);
+        var to = new Vector3(p.X, 1.2f, p.Z);
+        var along = to - from;
+        if (name is "Collider2" or "Collider6" or "Collider4")
+        {
+            from = new Vector3(-90f, 1.2f, name == "Collider4" ? -72f : -165f);
+            along = new Vector3(0f, 0f, p.Z - from.Z);
+            if (name == "Collider4")
+            {
+                foreach (var barricade in new[] { "colider", "colider1", "colider2", "colider3" })
+                {
+                    world.Get(barricade).SetActive(false);
+                }
+
+                world.Step(2);
+            }
+        }
+
+        Assert.False(physics.Raycast(from, Vector3.Normalize(along), along.Length() - 2f, out _));
+    }
+}

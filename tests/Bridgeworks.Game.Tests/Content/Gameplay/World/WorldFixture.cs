@@ -1,0 +1,79 @@
+using System.Numerics;
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
+using Bridgeworks.Game.Content.Gameplay.World;
+using Bridgeworks.Game.State;
+
+namespace Bridgeworks.Game.Tests.Content.Gameplay.World;
+
+/// <summary>The built world for one level, with the level set-up's hiding and finding done by hand.</summary>
+internal sealed class WorldFixture : IDisposable
+{
+    public WorldFixture(int level)
+    {
+        GameManager.ResetForNewRun();
+        var game = GameManager.Instance;
+        game.i_CurrentLevel = level;
+        Runtime = new Runtime();
+        GameplayWorld.Build(Runtime);
+        game.lockSlab = Runtime.Find("lockslab");
+        game.lockSlab1 = Runtime.Find("lockslab1");
+        game.lockWall = Runtime.Find("lockwall");
+        game.lockwall1 = Runtime.Find("lockwall1");
+        GameplayWorld.AddStartHider(Runtime);
+        for (var n = 1; n <= 8; n++)
+        {
+            Runtime.Find("Level" + n)?.SetActive(n == level);
+        }
+
+        Step(2);
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>An object by name, active or not.</summary>
+    public SceneObject Any(string name)
+    {
+        foreach (var obj in Runtime.Objects)
+        {
+            if (obj.Name == name)
+            {
+                return obj;
+            }
+        }
+
+        throw new InvalidOperationException(name + " missing");
+    }
+
+    public SceneObject Get(string name) => Runtime.Find(name) ?? throw new InvalidOperationException(name + " missing");
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Step(0.03f);
+        }
+    }
+
+    /// <summary>Sets a crane's heading and hoist as its controls would leave them, then lets physics see it.</summary>
+    public void Crane(bool second, float heading, float hoist)
+    {
+        var rig = Get(second ? "Crane_Upper_Rig" : "Crane_Upper_Rig001").Transform;
+        rig.LocalEulerAngles = new Vector3(0f, heading, 0f);
+        var hoistObj = Get(second ? "basepoint1" : "basepoint").Transform;
+        hoistObj.LocalScale = new Vector3(1f, hoist, 1f);
+        Step(4);
+    }
+
+    /// <summary>Parks the truck, frozen, as a vehicle destination leaves it.</summary>
+    public void ParkTruck(Vector3 position, float yaw)
+    {
+        var truck = Get("Hill Mining Truck");
+        truck.GetComponent<RigidBody>()!.IsKinematic = true;
+        truck.Transform.Position = position;
+        truck.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        Step(4);
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}
