@@ -109,7 +109,9 @@ public static class GameplayHud
     {
         var canvas = UiKit.Canvas(runtime, "HudCanvas", 10, hud);
         var t = canvas.Transform;
-        var pause = HudKit.Button(runtime, "PauseButton", t, new Vector2(-14.6f, 7.6f), new Vector2(2f, 2f), "II", c.PauseBtnUp, Palette.Control, HudDialogs.PauseKeys);
+        var pause = HudKit.Button(runtime, "PauseButton", t, new Vector2(-14.6f, 7.6f), new Vector2(2f, 2f), string.Empty, c.PauseBtnUp, Palette.Control, HudDialogs.PauseKeys);
+        HudKit.Shape(runtime, "PauseBar1", pause.Transform, new Vector2(-0.27f, 0f), new Vector2(0.3f, 0.95f), SpriteShape.Rectangle, Palette.Ink);
+        HudKit.Shape(runtime, "PauseBar2", pause.Transform, new Vector2(0.27f, 0f), new Vector2(0.3f, 0.95f), SpriteShape.Rectangle, Palette.Ink);
         c.pause = pause.SceneObject;
         c.timer = Timer(runtime, t, c.Transform.FindChild("TimerSound")!.SceneObject.GetComponent<AudioSource>()!);
         var offer = HudKit.Button(runtime, "WatchVideoBtn", t, new Vector2(0f, 4.4f), new Vector2(7.6f, 1.3f), "+3:00  WATCH VIDEO  (T)", c.WatchVideo, Palette.Accent, "T", "Pad.Y");

@@ -15,7 +15,8 @@ internal static class HintTags
 
     public static SceneObject Add(Runtime runtime, string name, Transform parent, Vector2 at, string text)
     {
-        var width = (0.19f * text.Length) + 0.9f;
+        // About a quarter unit a character at this size, with room for the rounded ends.
+        var width = (0.25f * text.Length) + 1.1f;
         var size = new Vector2(width, 1.0f) / GrownScale;
         var bubble = UiKit.Panel(runtime, name, parent, at, size, new Rgba(1f, 0.97f, 0.82f, 0.95f), 0.4f / GrownScale);
         bubble.CatchesTouches = false;

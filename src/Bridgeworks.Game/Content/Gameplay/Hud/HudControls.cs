@@ -16,8 +16,12 @@ internal static class HudControls
     public static readonly string[] TurnRightKeys = ["D", "Right", "Pad.Right", "Pad.StickRight"];
     public static readonly string[] ForwardKeys = ["W", "Up", "Pad.Up", "Pad.StickUp"];
     public static readonly string[] BackKeys = ["S", "Down", "Pad.Down", "Pad.StickDown"];
-    public static readonly string[] HookUpKeys = ["Q", "PageUp", "Pad.Y"];
-    public static readonly string[] HookDownKeys = ["E", "PageDown", "Pad.X"];
+    /// <summary>
+    /// The hook hangs from a cable whose length is the hoist's height scale, so the control that
+    /// sends "movementUp" pays the cable out and lowers the hook; its keys stay Q and PageUp.
+    /// </summary>
+    public static readonly string[] HookLowerKeys = ["Q", "PageUp", "Pad.Y"];
+    public static readonly string[] HookRaiseKeys = ["E", "PageDown", "Pad.X"];
 
     private const float Steer = 3.2f;
     private const float CraneButton = 2.5f;
@@ -34,7 +38,7 @@ internal static class HudControls
         pedals.Throttle = Pedal(runtime, "Throttle", drive.Transform, new Vector2(13.3f, -6.3f), new Vector2(2.8f, 3.8f), "GAS", Palette.Good, ForwardKeys, ["Pad.RT"]);
         pedals.Brake.Pressed += controller.Iskinematic;
         pedals.Throttle.Pressed += controller.Iskinematic;
-        HudKit.KeyHint(runtime, "DriveKeys", drive.Transform, new Vector2(0f, -8.3f), "W / S or Up / Down: drive and brake (hold brake to reverse)    A / D or Left / Right: steer", 17f);
+        HudKit.KeyHint(runtime, "DriveKeys", drive.Transform, new Vector2(0f, -8.3f), "W / Up: gas    S / Down: brake, hold to reverse    A / D or Left / Right: steer", 15.6f);
         HintTags.Add(runtime, "tag3", drive.Transform, new Vector2(-11.25f, -3.9f), "Hold to steer");
         HintTags.Add(runtime, "tag4", drive.Transform, new Vector2(11.4f, -3.4f), "Hold to drive");
         return drive;
@@ -64,10 +68,11 @@ internal static class HudControls
         HudKit.HoldArrow(runtime, prefix + "Fwd", t, new Vector2(8.6f, -4.8f), CraneButton, 0f, crane, "move_Forward", "move_Forward1", ForwardKeys);
         HudKit.HoldArrow(runtime, prefix + "Bwd", t, new Vector2(8.6f, -7.6f), CraneButton, 180f, crane, "move_Backward", "move_Backward1", BackKeys);
         Caption(runtime, name + " Hook", t, new Vector2(12.6f, -2.9f), "HOOK");
-        HudKit.HoldArrow(runtime, prefix + "Up", t, new Vector2(12.6f, -4.8f), CraneButton, 0f, crane, "movementUp", "movementUp1", HookUpKeys);
-        HudKit.HoldArrow(runtime, prefix + "Down", t, new Vector2(12.6f, -7.6f), CraneButton, 180f, crane, "movementDown", "movementDown1", HookDownKeys);
-        HudKit.KeyHint(runtime, name + " Keys", t, new Vector2(-0.6f, -8.3f), "Turn: A / D or Left / Right    Trolley: W / S or Up / Down    Hook: Q up, E down", 14.5f);
-        HintTags.Add(runtime, tag, t, new Vector2(-0.6f, -6.6f), "Hold a button to work the crane");
+        // The raising control sits on top with the up arrow, the lowering one below it.
+        HudKit.HoldArrow(runtime, prefix + "Up", t, new Vector2(12.6f, -7.6f), CraneButton, 180f, crane, "movementUp", "movementUp1", HookLowerKeys);
+        HudKit.HoldArrow(runtime, prefix + "Down", t, new Vector2(12.6f, -4.8f), CraneButton, 0f, crane, "movementDown", "movementDown1", HookRaiseKeys);
+        HudKit.KeyHint(runtime, name + " Keys", t, new Vector2(-0.5f, -8.3f), "Turn: A / D or Left / Right    Trolley: W / S or Up / Down    Hook: E up, Q down", 15.4f);
+        HintTags.Add(runtime, tag, t, new Vector2(-0.5f, -6.6f), "Hold a button to work the crane");
         return canvas;
     }
 
@@ -80,9 +85,12 @@ internal static class HudControls
         return button;
     }
 
+    /// <summary>A group caption on a dark chip, readable over sky, concrete and the white slabs alike.</summary>
     private static void Caption(Runtime runtime, string name, Transform parent, Vector2 at, string text)
     {
-        var label = UiKit.Text(runtime, name, parent, at, new Vector2(4f, 0.6f), text, 0.45f);
+        var chip = UiKit.Panel(runtime, name + " Chip", parent, at, new Vector2((0.3f * text.Length) + 0.9f, 0.7f), HudKit.Chip, 0.3f);
+        chip.CatchesTouches = false;
+        var label = UiKit.Text(runtime, name, chip.Transform, Vector2.Zero, new Vector2(4f, 0.6f), text, 0.45f);
         label.Color = Palette.Ink;
         label.Bold = true;
     }

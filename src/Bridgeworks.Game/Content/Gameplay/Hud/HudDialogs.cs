@@ -21,40 +21,54 @@ internal static class HudDialogs
     /// <summary>Dialogs are parked at x = ±10 and leave to 10 or -8: four times that is far off screen.</summary>
     private const float Travel = 4f;
 
-    private static readonly Vector2 DialogSize = new(15f, 10f);
+    private const float DialogWidth = 15f;
+    private const float DialogTop = 5f;
+    private const float BandY = 4.2f;
+    private const float LineY = 2.2f;
+    private const float MainRowY = 0.3f;
+    private const float SecondRowY = -1.8f;
+    private const float ThirdRowY = -3.6f;
+
+    /// <summary>
+    /// The shade that slides with a dialog: tall enough for any window, and as wide as a wide
+    /// window but no wider, so a dialog parked 40 units out leaves the screen clear.
+    /// </summary>
+    private static readonly Vector2 SlidingShade = new(36f, HudKit.Cover.Y);
+
     private static readonly Vector2 WideButton = new(7f, 1.5f);
+    private static readonly Vector2 SmallButton = new(6.4f, 1.3f);
 
     public static void Pause(Runtime runtime, Transform parent, GameController c)
     {
-        var t = Dialog(runtime, "PauseDialog", parent, 10f, "PAUSED", Palette.Accent).Transform;
+        var t = Dialog(runtime, "PauseDialog", parent, 10f, "PAUSED", Palette.Accent, rows: 2).Transform;
         Line(runtime, "PauseText", t, "The site is on hold. Take your time.");
-        HudKit.Button(runtime, "ResumeButton", t, new Vector2(0f, -0.5f), WideButton, "RESUME  (Enter)", c.ResumeBtnUp, Palette.Good, [.. ConfirmKeys, .. PauseKeys]);
-        HudKit.Button(runtime, "PauseReplayButton", t, new Vector2(-3.8f, -2.6f), new Vector2(6.4f, 1.3f), "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
-        HudKit.Button(runtime, "PauseMenuButton", t, new Vector2(3.8f, -2.6f), new Vector2(6.4f, 1.3f), "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
+        HudKit.Button(runtime, "ResumeButton", t, new Vector2(0f, MainRowY), WideButton, "RESUME  (Enter)", c.ResumeBtnUp, Palette.Good, [.. ConfirmKeys, .. PauseKeys]);
+        HudKit.Button(runtime, "PauseReplayButton", t, new Vector2(-3.8f, SecondRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
+        HudKit.Button(runtime, "PauseMenuButton", t, new Vector2(3.8f, SecondRowY), SmallButton, "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
     }
 
     public static SceneObject GameOver(Runtime runtime, Transform parent, GameController c)
     {
-        var content = Dialog(runtime, "GameOverDialog", parent, -10f, "LEVEL FAILED", Palette.Bad);
+        var content = Dialog(runtime, "GameOverDialog", parent, -10f, "LEVEL FAILED", Palette.Bad, rows: 2);
         var t = content.Transform;
         Line(runtime, "GameOverText", t, "The job did not get done this time.");
-        HudKit.Button(runtime, "GameOverReplayButton", t, new Vector2(0f, -0.5f), WideButton, "TRY AGAIN  (Enter)", c.ReplayBtnUp, Palette.Good, [.. ConfirmKeys, .. ReplayKeys]);
-        HudKit.Button(runtime, "GameOverMenuButton", t, new Vector2(0f, -2.6f), new Vector2(6.4f, 1.3f), "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
+        HudKit.Button(runtime, "GameOverReplayButton", t, new Vector2(0f, MainRowY), WideButton, "TRY AGAIN  (Enter)", c.ReplayBtnUp, Palette.Good, [.. ConfirmKeys, .. ReplayKeys]);
+        HudKit.Button(runtime, "GameOverMenuButton", t, new Vector2(0f, SecondRowY), SmallButton, "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
         return content;
     }
 
     public static SceneObject LevelComplete(Runtime runtime, Transform parent, GameController c, int level)
     {
-        var content = Dialog(runtime, "LevelCompleteDialog", parent, -10f, "LEVEL COMPLETE", Palette.Good);
+        var content = Dialog(runtime, "LevelCompleteDialog", parent, -10f, "LEVEL COMPLETE", Palette.Good, rows: level is >= 1 and <= 7 ? 3 : 2);
         var t = content.Transform;
         Line(runtime, "LevelCompleteText", t, "Well done! The next level is open.");
-        HudKit.Button(runtime, "NextLevelButton", t, new Vector2(0f, -0.5f), WideButton, "NEXT LEVEL  (Enter)", c.NextLevelBtnUp, Palette.Accent, ConfirmKeys);
-        HudKit.Button(runtime, "LevelReplayButton", t, new Vector2(-3.8f, -2.6f), new Vector2(6.4f, 1.3f), "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
-        HudKit.Button(runtime, "LevelMenuButton", t, new Vector2(3.8f, -2.6f), new Vector2(6.4f, 1.3f), "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
+        HudKit.Button(runtime, "NextLevelButton", t, new Vector2(0f, MainRowY), WideButton, "NEXT LEVEL  (Enter)", c.NextLevelBtnUp, Palette.Accent, ConfirmKeys);
+        HudKit.Button(runtime, "LevelReplayButton", t, new Vector2(-3.8f, SecondRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
+        HudKit.Button(runtime, "LevelMenuButton", t, new Vector2(3.8f, SecondRowY), SmallButton, "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
         if (level is >= 1 and <= 7)
         {
             // The level's cut-scene camera shows the finished work, then the dialog returns.
-            HudKit.Button(runtime, "ViewWorkButton", t, new Vector2(0f, 3.2f), new Vector2(8.4f, 1.0f), "VIEW THE FINISHED WORK  (V)", c.ShowAnimation, Palette.PanelLight, "V", "Pad.Y");
+            HudKit.Button(runtime, "ViewWorkButton", t, new Vector2(0f, ThirdRowY), new Vector2(8.4f, 1.1f), "VIEW THE FINISHED WORK  (V)", c.ShowAnimation, Palette.PanelLight, "V", "Pad.Y");
         }
 
         return content;
@@ -62,10 +76,10 @@ internal static class HudDialogs
 
     public static void GameComplete(Runtime runtime, Transform parent, GameController c)
     {
-        var t = Dialog(runtime, "GameCompleteDialog", parent, 10f, "BRIDGE FINISHED!", Palette.Accent).Transform;
+        var t = Dialog(runtime, "GameCompleteDialog", parent, 10f, "BRIDGE FINISHED!", Palette.Accent, rows: 2).Transform;
         Line(runtime, "GameCompleteText", t, "All eight levels are done. The bridge is open.");
-        HudKit.Button(runtime, "GameCompleteMenuButton", t, new Vector2(0f, -0.5f), WideButton, "MENU  (Enter)", c.MenuBtnUp, Palette.Accent, [.. ConfirmKeys, .. MenuKeys]);
-        HudKit.Button(runtime, "GameCompleteReplayButton", t, new Vector2(0f, -2.6f), new Vector2(6.4f, 1.3f), "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
+        HudKit.Button(runtime, "GameCompleteMenuButton", t, new Vector2(0f, MainRowY), WideButton, "MENU  (Enter)", c.MenuBtnUp, Palette.Accent, [.. ConfirmKeys, .. MenuKeys]);
+        HudKit.Button(runtime, "GameCompleteReplayButton", t, new Vector2(0f, SecondRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
     }
 
     /// <summary>The question, the no-connection report and the reward confirmation, all hidden at first.</summary>
@@ -84,7 +98,7 @@ internal static class HudDialogs
     /// <summary>The loading screen on the way to the menu, with its plain and its advertisement captions.</summary>
     public static (SceneObject Loading, SceneObject Text, SceneObject AdText) Loading(Runtime runtime, Transform parent)
     {
-        var screen = UiKit.Panel(runtime, "Loading", parent, Vector2.Zero, new Vector2(80f, 50f), new Rgba(0.06f, 0.08f, 0.12f, 1f), 0f);
+        var screen = UiKit.Panel(runtime, "Loading", parent, Vector2.Zero, HudKit.Cover, new Rgba(0.06f, 0.08f, 0.12f, 1f), 0f);
         var t = screen.Transform;
         UiKit.Panel(runtime, "LoadingBar", t, new Vector2(0f, -2f), new Vector2(10f, 0.3f), Palette.Accent, 0.15f).CatchesTouches = false;
         var text = UiKit.Text(runtime, "LoadingText", t, new Vector2(0f, 0f), new Vector2(20f, 1.4f), "LOADING ...", 1.1f);
@@ -96,9 +110,9 @@ internal static class HudDialogs
     /// <summary>The first-time tutorial: how the controls work, on mouse and keyboard.</summary>
     public static SceneObject Tutorial(Runtime runtime, Transform parent, GameController c)
     {
-        var overlay = UiKit.Panel(runtime, "Tutorial", parent, Vector2.Zero, new Vector2(80f, 50f), Palette.Backdrop, 0f);
+        var overlay = UiKit.Panel(runtime, "Tutorial", parent, Vector2.Zero, HudKit.Cover, Palette.Backdrop, 0f);
         var t = overlay.Transform;
-        UiKit.Panel(runtime, "TutorialBack", t, new Vector2(0f, 0.5f), new Vector2(20f, 11f), Palette.Panel, 0.7f);
+        UiKit.Panel(runtime, "TutorialBack", t, new Vector2(0f, 0.5f), new Vector2(20f, 11f), HudKit.Sheet, 0.7f);
         var title = UiKit.Text(runtime, "TutorialTitle", t, new Vector2(0f, 4.8f), new Vector2(18f, 1.2f), "HOW TO PLAY", 0.95f);
         title.Color = Palette.Accent;
         title.Bold = true;
@@ -107,7 +121,7 @@ internal static class HudDialogs
             + "Vehicles: GAS and BRAKE on the right, steering on the left.\n"
             + "   Keys: W / S or Up / Down, and A / D or Left / Right.\n"
             + "Cranes: TURN, TROLLEY and HOOK buttons.\n"
-            + "   Keys: A / D turn, W / S trolley, Q / E hook up and down.\n"
+            + "   Keys: A / D turn, W / S trolley, E raises the hook, Q lowers it.\n"
             + "Pause with the II button or P. Finish before the clock runs out!",
             0.55f, TextAlignment.Left);
         HudKit.Button(runtime, "TutorialSkip", t, new Vector2(0f, -3.6f), new Vector2(6f, 1.5f), "GOT IT  (Enter)", c.TurorialSkipButton, Palette.Accent, "Enter", "Space", "Pad.A");
@@ -115,8 +129,11 @@ internal static class HudDialogs
         return overlay.SceneObject;
     }
 
-    /// <summary>A dialog object parked at <paramref name="startX"/> holding its contents; returns the contents.</summary>
-    private static SceneObject Dialog(Runtime runtime, string name, Transform parent, float startX, string heading, Rgba band)
+    /// <summary>
+    /// A dialog object parked at <paramref name="startX"/> holding its contents; returns the
+    /// contents. The sheet hangs from a fixed top and ends just below its last row of buttons.
+    /// </summary>
+    private static SceneObject Dialog(Runtime runtime, string name, Transform parent, float startX, string heading, Rgba band, int rows)
     {
         var dialog = HudKit.Slider(runtime, name, parent, Travel, Vector2.Zero, startX);
         var contentName = name switch
@@ -126,24 +143,25 @@ internal static class HudDialogs
             _ => name + " Content",
         };
         var content = UiKit.Group(runtime, contentName, dialog.Transform);
-        UiKit.Panel(runtime, name + " Shade", content.Transform, Vector2.Zero, new Vector2(36f, 20f), new Rgba(0f, 0f, 0f, 0.35f), 0f);
-        UiKit.Panel(runtime, name + " Back", content.Transform, Vector2.Zero, DialogSize, Palette.Panel, 0.7f);
-        UiKit.Panel(runtime, name + " Band", content.Transform, new Vector2(0f, 4.2f), new Vector2(DialogSize.X, 1.6f), band, 0.7f);
-        var title = UiKit.Text(runtime, name + " Title", content.Transform, new Vector2(0f, 4.2f), new Vector2(14f, 1.1f), heading, 0.95f);
+        UiKit.Panel(runtime, name + " Shade", content.Transform, Vector2.Zero, SlidingShade, new Rgba(0f, 0f, 0f, 0.45f), 0f);
+        var bottom = (rows >= 3 ? ThirdRowY : SecondRowY) - 1.4f;
+        UiKit.Panel(runtime, name + " Back", content.Transform, new Vector2(0f, (DialogTop + bottom) / 2f), new Vector2(DialogWidth, DialogTop - bottom), HudKit.Sheet, 0.7f);
+        UiKit.Panel(runtime, name + " Band", content.Transform, new Vector2(0f, BandY), new Vector2(DialogWidth, 1.6f), band, 0.7f);
+        var title = UiKit.Text(runtime, name + " Title", content.Transform, new Vector2(0f, BandY), new Vector2(14f, 1.1f), heading, 0.95f);
         title.Color = Palette.AccentDark;
         title.Bold = true;
         return content;
     }
 
     private static void Line(Runtime runtime, string name, Transform parent, string text) =>
-        UiKit.Text(runtime, name, parent, new Vector2(0f, 1.6f), new Vector2(14f, 1f), text, 0.6f);
+        UiKit.Text(runtime, name, parent, new Vector2(0f, LineY), new Vector2(14f, 1f), text, 0.6f);
 
     private static Transform Panel(Runtime runtime, string name, Transform parent, string heading, string text)
     {
         var panel = UiKit.Group(runtime, name, parent);
         var t = panel.Transform;
-        UiKit.Panel(runtime, name + " Shade", t, Vector2.Zero, new Vector2(80f, 50f), Palette.Backdrop, 0f);
-        UiKit.Panel(runtime, name + " Back", t, Vector2.Zero, new Vector2(15f, 7.5f), Palette.Panel, 0.7f);
+        UiKit.Panel(runtime, name + " Shade", t, Vector2.Zero, HudKit.Cover, Palette.Backdrop, 0f);
+        UiKit.Panel(runtime, name + " Back", t, Vector2.Zero, new Vector2(15f, 7.5f), HudKit.Sheet, 0.7f);
         var title = UiKit.Text(runtime, name + " Title", t, new Vector2(0f, 2.6f), new Vector2(13f, 1f), heading, 0.9f);
         title.Color = Palette.Accent;
         title.Bold = true;

@@ -8,6 +8,21 @@ namespace Bridgeworks.Game.Content.Gameplay.Hud;
 /// <summary>The HUD's own widget recipes on top of the shared kit: keyed buttons, icon buttons, key hints.</summary>
 internal static class HudKit
 {
+    /// <summary>
+    /// Dialog and briefing sheets: the kit's panel colour made nearly opaque, so the busy site
+    /// behind does not show through the text.
+    /// </summary>
+    public static readonly Rgba Sheet = new(0.1f, 0.14f, 0.22f, 0.97f);
+
+    /// <summary>A dark chip behind small captions and hints over the 3D view.</summary>
+    public static readonly Rgba Chip = new(0.05f, 0.07f, 0.11f, 0.72f);
+
+    /// <summary>
+    /// A screen-covering shade: larger than any window's visible canvas area (a 4:3 window shows
+    /// 32 × 24 units, a tall one more), so nothing of the play HUD peeks out at the edges.
+    /// </summary>
+    public static readonly Vector2 Cover = new(80f, 50f);
+
     /// <summary>A plain button that runs <paramref name="onClick"/> and answers to <paramref name="keys"/>.</summary>
     public static Button Button(Runtime runtime, string name, Transform parent, Vector2 at, Vector2 size, string caption, Action onClick, Rgba? face = null, params string[] keys)
     {
@@ -54,10 +69,10 @@ internal static class HudKit
     /// <summary>A small dim caption that tells the keys of the controls next to it.</summary>
     public static Label KeyHint(Runtime runtime, string name, Transform parent, Vector2 at, string text, float width = 10f)
     {
-        var back = UiKit.Panel(runtime, name, parent, at, new Vector2(width, 0.8f), new Rgba(0f, 0f, 0f, 0.45f), 0.3f);
+        var back = UiKit.Panel(runtime, name, parent, at, new Vector2(width, 0.85f), Chip, 0.3f);
         back.CatchesTouches = false;
-        var label = UiKit.Text(runtime, name + " Text", back.Transform, Vector2.Zero, new Vector2(width, 0.8f), text, 0.42f);
-        label.Color = Palette.InkDim;
+        var label = UiKit.Text(runtime, name + " Text", back.Transform, Vector2.Zero, new Vector2(width, 0.85f), text, 0.44f);
+        label.Color = Palette.Ink;
         return label;
     }
 

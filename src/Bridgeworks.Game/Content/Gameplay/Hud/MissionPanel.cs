@@ -25,7 +25,7 @@ internal static class MissionPanel
         var mission = HudKit.Slider(runtime, "CurrentMission", parent, Travel, new Vector2(0f, 0.8f), -15f);
         mission.Transform.LocalPosition = new Vector3(-15f, 0f, 38.97f);
         var t = mission.Transform;
-        UiKit.Panel(runtime, "MissionBack", t, Vector2.Zero, PanelSize, Palette.Panel, 0.7f);
+        UiKit.Panel(runtime, "MissionBack", t, Vector2.Zero, PanelSize, HudKit.Sheet, 0.7f);
         UiKit.Panel(runtime, "MissionBand", t, new Vector2(0f, 4.85f), new Vector2(PanelSize.X, 1.9f), Palette.Accent, 0.7f);
         var title = UiKit.Text(runtime, "MissionTitle", t, new Vector2(0f, 4.85f), new Vector2(20f, 1.2f), "LEVEL " + Number(level) + "  -  MISSION", 0.9f);
         title.Color = Palette.AccentDark;
@@ -38,7 +38,8 @@ internal static class MissionPanel
         UiKit.Text(runtime, "MissionTime", t, new Vector2(4.9f, -1.2f), new Vector2(11f, 0.8f), TimeText(level), 0.55f, TextAlignment.Left).Color = Palette.Accent;
         HudKit.Button(runtime, "MissionOK", t, new Vector2(4.9f, -3.9f), new Vector2(5f, 1.6f), "OK", controller.okbtn, null, OkKeys);
         HintTags.Add(runtime, "tag1", t, new Vector2(-6.2f, 3.2f), "Your goal");
-        HintTags.Add(runtime, "tag2", t, new Vector2(9.6f, -3.9f), "Start");
+        // Beside OK on the panel's inner side, between the picture and the button, not on the edge.
+        HintTags.Add(runtime, "tag2", t, new Vector2(0.8f, -3.9f), "Start");
         UiKit.Text(runtime, "MissionOKKey", t, new Vector2(4.9f, -5.15f), new Vector2(8f, 0.5f), "Enter", 0.38f).Color = Palette.InkDim;
         return mission;
     }
@@ -64,7 +65,7 @@ internal static class MissionPanel
     {
         var panel = HudKit.Slider(runtime, name, parent, Travel, new Vector2(0f, 1.6f), 13.5f);
         var t = panel.Transform;
-        UiKit.Panel(runtime, name + " Back", t, Vector2.Zero, new Vector2(18f, 6.6f), Palette.Panel, 0.7f);
+        UiKit.Panel(runtime, name + " Back", t, Vector2.Zero, new Vector2(18f, 6.6f), HudKit.Sheet, 0.7f);
         UiKit.Panel(runtime, name + " Band", t, new Vector2(0f, 2.5f), new Vector2(18f, 1.6f), Palette.Accent, 0.7f);
         var title = UiKit.Text(runtime, name + " Title", t, new Vector2(0f, 2.5f), new Vector2(16f, 1f), heading, 0.75f);
         title.Color = Palette.AccentDark;
