@@ -231,6 +231,54 @@ public sealed class GameplayHudTests : IDisposable
         Assert.False(truck.GetComponent<RigidBody>()!.IsKinematic);
     }
 
+    public static TheoryData<string, int, int> DialogsOnScreens()
+    {
+        var rows = new TheoryData<string, int, int>();
+        foreach (var dialog in new[] { "pause", "complete", "failed", "finished", "offer" })
+        {
+            rows.Add(dialog, 1280, 720);
+            rows.Add(dialog, 800, 600);
+        }
+
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(DialogsOnScreens))]
+    public void An_open_dialog_shades_the_whole_window_and_each_of_its_buttons_lies_on_screen_clear_of_the_title(string dialog, int width, int height)
+    {
+        var (level, name, open, buttons) = dialog switch
+        {
+            "pause" => (2, "PauseDialog", (Action)(() => Click("PauseButton")), new[] { "ResumeButton", "PauseReplayButton", "PauseMenuButton" }),
+            "complete" => (3, "LevelCompleteDialog", () => Controller.ShowLevelCompleteDialog(), ["NextLevelButton", "LevelReplayButton", "LevelMenuButton", "ViewWorkButton"]),
+            "failed" => (2, "GameOverDialog", () => Controller.ShowGameOverDialog(), ["GameOverReplayButton", "GameOverMenuButton"]),
+            "finished" => (8, "GameCompleteDialog", () => Controller.ShowLevelCompleteDialog(), ["GameCompleteMenuButton", "GameCompleteReplayButton"]),
+            _ => (2, "PermissionForAd", () => Controller.WatchVideo(), ["WatchVideoYes", "WatchVideoNo"]),
+        };
+        _rt.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        LoadGameplay(level);
+        Click("MissionOK");
+
+        open();
+        Run(120);
+
+        var shade = _rt.Find(name + " Shade")!.GetComponent<Image>()!;
+        var window = shade.Canvas!.VisibleArea(_rt.Input.ScreenSize);
+        Assert.True(Inside(window, shade.CanvasRect), "the shade leaves part of the window bare");
+        var title = (_rt.Find(name + " Band") ?? _rt.Find(name + " Title"))!.GetComponent<Widget>()!.CanvasRect;
+        foreach (var buttonName in buttons)
+        {
+            var button = ButtonNamed(buttonName);
+            var rect = button.SceneObject.GetComponent<Image>()!.CanvasRect;
+            Assert.True(Inside(rect, window), buttonName + " reaches past the window at " + rect);
+            Assert.True(rect.Max.Y <= title.Min.Y, buttonName + " overlaps the dialog's title");
+            Assert.True(Ui.IsReachable(button), buttonName + " is covered or off screen");
+        }
+    }
+
+    private static bool Inside(Engine.UI.UiRect inner, Engine.UI.UiRect outer) =>
+        inner.Min.X >= outer.Min.X && inner.Min.Y >= outer.Min.Y && inner.Max.X <= outer.Max.X && inner.Max.Y <= outer.Max.Y;
+
     private void Key(string name)
     {
         _rt.Input.SetButton(name, true);
