@@ -10,7 +10,7 @@ namespace Bridgeworks.Bench.Gameplay;
 /// </summary>
 internal sealed class AllocationTypes : EventListener
 {
-    private const int Frames = 20000;
+    private const int Frames = 6000;
     private readonly Dictionary<string, int> _ticks = [];
     private bool _counting;
 
@@ -55,7 +55,9 @@ internal sealed class AllocationTypes : EventListener
         listener._counting = true;
         var samples = state();
         listener._counting = false;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {samples.BytesPerFrame:F1} bytes/frame over {samples.Count} frames; allocation ticks (~100 KB each) by type, set-up included:"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {samples.BytesPerFrame:F1} bytes/frame over {samples.Count} frames, level ended at {samples.LevelEndedAt?.ToString(CultureInfo.InvariantCulture) ?? "-"}; frames that allocated (measured frame: bytes):"));
+        output.WriteLine("  " + string.Join(", ", samples.Allocations.Take(40).Select(a => string.Create(CultureInfo.InvariantCulture, $"{a.Frame}: {a.Bytes}"))));
+        output.WriteLine("  allocation ticks (~100 KB each) by type, set-up included:");
         lock (listener._ticks)
         {
             foreach (var (type, count) in listener._ticks.OrderByDescending(p => p.Value).Take(15))

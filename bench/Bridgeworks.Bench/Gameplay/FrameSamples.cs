@@ -14,6 +14,9 @@ internal sealed class FrameSamples(int capacity)
 
     public int Exceptions { get; set; }
 
+    /// <summary>The measured frame at which the level was won or lost, when it was: the state no longer is the one named.</summary>
+    public int? LevelEndedAt { get; set; }
+
     public Stat Update => new([.. _update]);
 
     public Stat Physics => new([.. _physics]);
@@ -42,5 +45,6 @@ internal sealed class FrameSamples(int capacity)
         _total.AddRange(other._total);
         _bytes.AddRange(other._bytes);
         Exceptions += other.Exceptions;
+        LevelEndedAt ??= other.LevelEndedAt;
     }
 }

@@ -5,7 +5,7 @@ using Bridgeworks.Engine.Core;
 namespace Bridgeworks.Bench.Gameplay;
 
 /// <summary>
-/// The busiest states of the real gameplay scene, headless: the truck driving on level 2, the
+/// The busiest states of the real gameplay scene, headless: the truck driving back and forth on level 2, the
 /// first crane turning and hoisting with a slab on its hook on level 1, and the pause dialog
 /// sliding in over a running level. For each: update, physics and whole-frame time per 60 Hz
 /// frame (median and p99) and managed bytes allocated per frame after warm-up. Then the scene's
@@ -20,12 +20,12 @@ internal static class GameplayBench
     public static void Run(TextWriter output)
     {
         ReportLoads(output);
-        Report(output, "truck driving (level 2, throttle held)", MeasureTruck(Measured));
+        Report(output, "truck driving (level 2, throttle and reverse by turns)", MeasureTruck(Measured));
         Report(output, "crane moving with a slab on the hook (level 1)", MeasureCrane(Measured));
         Report(output, "pause dialog sliding in over level 3", MeasureDialog());
     }
 
-    /// <summary>Level 2 after the OK press with the throttle held down.</summary>
+    /// <summary>Level 2 after the OK press, the throttle and the brake (which reverses) held by turns for 2.5 s each, so the truck shuttles on the road instead of running off it.</summary>
     public static FrameSamples MeasureTruck(int frames)
     {
         using var rt = GameplayScene.NewRuntime(2);
@@ -33,8 +33,16 @@ internal static class GameplayBench
         GameplayScene.Run(rt, 60);
         GameplayScene.Click(rt, "MissionOK");
         GameplayScene.Run(rt, 60);
-        GameplayScene.Press(rt, "Throttle");
-        return Sample(rt, WarmUp, frames, _ => { });
+        var pedal = "Brake";
+        return Sample(rt, WarmUp, frames, frame =>
+        {
+            if (frame % 150 == 0)
+            {
+                GameplayScene.Release(rt, pedal);
+                pedal = pedal == "Throttle" ? "Brake" : "Throttle";
+                GameplayScene.Press(rt, pedal);
+            }
+        });
     }
 
     /// <summary>Level 1 with the slab on the first crane's hook and turn and trolley held, one way and back by turns every two seconds (lifting the slab would end the level), so it keeps moving.</summary>
@@ -116,6 +124,11 @@ internal static class GameplayBench
             rt.Step(GameplayScene.Frame);
             var total = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             samples.Record(rt.LastTimings, total, GC.GetAllocatedBytesForCurrentThread() - bytes);
+            var game = Bridgeworks.Game.State.GameManager.Instance;
+            if ((game.levelwin || game.levelfail) && samples.LevelEndedAt is null)
+            {
+                samples.LevelEndedAt = i;
+            }
         }
 
         samples.Exceptions = rt.ExceptionCount;
@@ -126,7 +139,7 @@ internal static class GameplayBench
     {
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"gameplay {name}, {s.Count} frames: update median {s.Update.Median:F4} p99 {s.Update.P99:F4} ms, physics median {s.Physics.Median:F4} p99 {s.Physics.P99:F4} ms, " +
-            $"frame median {s.Total.Median:F4} p99 {s.Total.P99:F4} ms (goal 0.167); allocated {s.BytesPerFrame:F1} bytes/frame, {s.FramesThatAllocated} frames allocated (goal 0); {s.Exceptions} exceptions"));
+            $"frame median {s.Total.Median:F4} p99 {s.Total.P99:F4} ms (goal 0.167); allocated {s.BytesPerFrame:F1} bytes/frame, {s.FramesThatAllocated} frames allocated (goal 0); {s.Exceptions} exceptions{(s.LevelEndedAt is { } end ? $"; THE LEVEL ENDED at measured frame {end}" : "")}"));
     }
 
     /// <summary>Build plus first frame of the gameplay scene: the process's first, then again in the same runtime and in new runtimes.</summary>
