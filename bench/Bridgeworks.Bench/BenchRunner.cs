@@ -1,5 +1,6 @@
 using Bridgeworks.Bench.Core;
 using Bridgeworks.Bench.Desktop;
+using Bridgeworks.Bench.Gameplay;
 using Bridgeworks.Bench.Physics;
 using Bridgeworks.Bench.Tweening;
 
@@ -7,7 +8,7 @@ namespace Bridgeworks.Bench;
 
 /// <summary>
 /// Runs the named benchmarks (all of them when none is named) and prints their figures:
-/// <c>dotnet run -c Release --project bench/Bridgeworks.Bench [core] [tweens] [physics] [desktop]</c>.
+/// <c>dotnet run -c Release --project bench/Bridgeworks.Bench [core] [tweens] [physics] [gameplay] [desktop]</c>.
 /// </summary>
 internal static class BenchRunner
 {
@@ -16,6 +17,7 @@ internal static class BenchRunner
         ["core"] = CoreBench.Run,
         ["tweens"] = TweenBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["gameplay"] = GameplayBench.Run,
         ["desktop"] = DesktopBench.Run,
     };
 
@@ -25,6 +27,13 @@ internal static class BenchRunner
         if (args is ["desktop-bare", ..])
         {
             DesktopBench.RunBare(Console.Out);
+            return 0;
+        }
+
+        // The allocation finder runs a state for a long time; it is asked for by name only.
+        if (args is ["gameplay-alloc", ..])
+        {
+            AllocationTypes.Run(Console.Out);
             return 0;
         }
 

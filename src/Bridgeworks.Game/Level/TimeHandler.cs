@@ -21,13 +21,24 @@ public class TimeHandler : Component
     /// <summary>The warning sound; it sounds while its object is active.</summary>
     public AudioSource? TimerSound;
 
+    /// <summary>Whole minutes below this are shown from texts made at start-up.</summary>
+    private const int TabledMinutes = 10;
+
     private float _shownMinutes = float.NaN;
     private float _shownSeconds = float.NaN;
+
+    /// <summary>Every whole "m:s" under ten minutes, made once so the running countdown allocates nothing.</summary>
+    private string[] _wholeTexts = [];
 
     protected override void OnStart()
     {
         instance = this;
         timer = FindTimerLabel();
+        _wholeTexts = new string[TabledMinutes * 60];
+        for (var i = 0; i < _wholeTexts.Length; i++)
+        {
+            _wholeTexts[i] = Format(i / 60, i % 60);
+        }
     }
 
     protected override void OnUpdate()
@@ -99,8 +110,18 @@ public class TimeHandler : Component
 
         _shownMinutes = minutes;
         _shownSeconds = seconds;
-        WriteLabel(string.Format(CultureInfo.InvariantCulture, "{0}:{1}", minutes, seconds));
+        WriteLabel(TextFor(minutes, seconds));
     }
+
+    private string TextFor(float minutes, float seconds)
+    {
+        var m = (int)minutes;
+        var s = (int)seconds;
+        var whole = m == minutes && s == seconds && m >= 0 && s is >= 0 and < 60;
+        return whole && m * 60 + s < _wholeTexts.Length ? _wholeTexts[(m * 60) + s] : Format(minutes, seconds);
+    }
+
+    private static string Format(float minutes, float seconds) => string.Format(CultureInfo.InvariantCulture, "{0}:{1}", minutes, seconds);
 
     private Label? FindTimerLabel() => Find("TimerText")?.GetComponent<Label>();
 

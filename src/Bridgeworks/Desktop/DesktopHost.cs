@@ -24,7 +24,11 @@ internal static class DesktopHost
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(stats);
+        var phases = new StartupPhases();
+        phases.Mark("runtime-and-scene");
+        var fontLookup = FontLoader.StartLookup();
         OpenWindow(options);
+        phases.Mark("window");
         var clock = new FrameClock();
         var demo = runtime.Scenes.BuildList.Count == 0;
         if (demo)
@@ -32,14 +36,18 @@ internal static class DesktopHost
             DemoScene.Build(runtime);
         }
 
-        var font = FontLoader.Load();
+        var font = FontLoader.Load(fontLookup);
+        phases.Mark("font");
         var sound = SoundBank.Open(tryDevice: true);
+        phases.Mark("sound");
         var renderer = new SceneRenderer();
         var ui = new UiRenderer(font);
         var painters = new Painters(renderer, ui, new AdOverlayRenderer(font), font, demo);
+        phases.Mark("renderers");
         var voices = new AudioDriver(sound);
         voices.RegisterClipLengths(runtime);
         runtime.Draw = renderer.Render;
+        painters = painters with { Phases = phases };
 
         try
         {
@@ -95,7 +103,9 @@ internal static class DesktopHost
             InputMapper.Fill(runtime.Input, gate, runtime.TryGetSystem<TestAdService>());
             Raylib.BeginDrawing();
             runtime.Step(dt);
+            MarkFirst(frame, painters, "first-step");
             DrawOverlay(runtime, painters);
+            MarkFirst(frame, painters, "first-overlay");
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
                 SaveScreen(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png"));
@@ -105,7 +115,22 @@ internal static class DesktopHost
             voices.Update(runtime);
             stats.EndFrame(runtime);
             dt = clock.Tick();
+            if (frame == 0)
+            {
+                painters.Phases?.Mark("first-frame");
+                var t = runtime.LastTimings;
+                runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{painters.Phases} first step: update {t.UpdateMs:F0} ms, scene draw {t.DrawMs:F0} ms"));
+            }
+
             frame++;
+        }
+    }
+
+    private static void MarkFirst(long frame, Painters painters, string phase)
+    {
+        if (frame == 0)
+        {
+            painters.Phases?.Mark(phase);
         }
     }
 
@@ -183,5 +208,5 @@ internal static class DesktopHost
     }
 
     /// <summary>Everything that draws a frame, handed around together.</summary>
-    private readonly record struct Painters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, Font Font, bool Demo);
+    private readonly record struct Painters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, Font Font, bool Demo, StartupPhases? Phases = null);
 }

@@ -11,9 +11,14 @@ internal static class FontLoader
     /// <summary>Printable ASCII and Latin-1, and the few typographic marks the game's texts use (dashes, quotes, bullet, ellipsis).</summary>
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    public static Font Load()
+    /// <summary>Starts asking fontconfig on a worker thread, so the lookup process runs while the window opens.</summary>
+    public static Task<string?> StartLookup() => Task.Run(FindSansFont);
+
+    /// <summary>Loads the font the lookup found (on the window's thread: it makes a texture).</summary>
+    public static Font Load(Task<string?> lookup)
     {
-        var path = FindSansFont();
+        ArgumentNullException.ThrowIfNull(lookup);
+        var path = lookup.GetAwaiter().GetResult();
         if (path is not null)
         {
             var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
