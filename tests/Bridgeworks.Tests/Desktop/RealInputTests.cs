@@ -44,6 +44,7 @@ public sealed class RealInputTests : IDisposable
         try
         {
             Assert.True(display.WaitForWindow("Bridgeworks", WindowTimeout), "the game's window never appeared");
+            Assert.True(WaitForLog("Start Function   MainMenu", WindowTimeout), $"the main menu never started:\n{ReadLog()}");
 
             var menu = ShotShowing(display, "menu", PlayButton, ScreenTimeout);
             AssertScreen("main menu", menu, PlayButton, LevelOneTile, MissionHeader);
@@ -100,26 +101,58 @@ public sealed class RealInputTests : IDisposable
         }
     }
 
-    /// <summary>Presses F12, waits for the picture the game saves into its data directory, and keeps it as NAME.png.</summary>
+    /// <summary>
+    /// Presses F12 and waits for the picture the game saves into its data directory, pressing
+    /// again if a press got lost while the game was busy; keeps the picture as NAME.png.
+    /// </summary>
     private PngImage TakeShot(RealInputDisplay display, string name)
     {
-        display.PressKey("F12");
-        var kept = Path.Combine(_dataDir, name + ".png");
+        for (var press = 0; press < 3; press++)
+        {
+            display.PressKey("F12");
+            if (WaitForShot(TimeSpan.FromSeconds(3)) is { } saved)
+            {
+                // Moving it away frees the name for the next picture, which may fall in the same second.
+                File.Move(saved.Path, Path.Combine(_dataDir, name + ".png"), overwrite: true);
+                return saved.Image;
+            }
+        }
+
+        throw new TimeoutException($"F12 saved no readable picture in three tries:\n{ReadLog()}");
+    }
+
+    /// <summary>The picture F12 saved, once it is whole, or null when none came in time.</summary>
+    private (string Path, PngImage Image)? WaitForShot(TimeSpan timeout)
+    {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(5))
+        while (clock.Elapsed < timeout)
         {
             var saved = Directory.GetFiles(_dataDir, "screenshot-*.png");
             if (saved.Length > 0 && TryRead(saved[0], out var image))
             {
-                // Moving it away frees the name for the next picture, which may fall in the same second.
-                File.Move(saved[0], kept, overwrite: true);
-                return image;
+                return (saved[0], image);
             }
 
             Thread.Sleep(100);
         }
 
-        throw new TimeoutException("F12 saved no picture within 5 s.");
+        return null;
+    }
+
+    private bool WaitForLog(string line, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!ReadLog().Contains(line, StringComparison.Ordinal))
+        {
+            if (clock.Elapsed > timeout)
+            {
+                return false;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        return true;
     }
 
     /// <summary>Reads a picture the game may still be writing; false until it is whole.</summary>
