@@ -47,6 +47,28 @@ internal static class GameProcess
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
+    /// <summary>
+    /// Starts the program on the X display <paramref name="display"/> (":7") and returns at once;
+    /// its printed output is read and dropped (the log file keeps it), and the caller ends it.
+    /// </summary>
+    public static Process Start(string display, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = display;
+        start.ArgumentList.Add(ProgramPath());
+        foreach (var a in arguments)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
     /// <summary>The program's own build output (found from the repository root), else the copy beside the tests.</summary>
     private static string ProgramPath()
     {
@@ -67,7 +89,8 @@ internal static class GameProcess
         return Path.Combine(here, "Bridgeworks.dll");
     }
 
-    private static string? FindOnPath(string name)
+    /// <summary>The full path of <paramref name="name"/> on PATH, or null.</summary>
+    public static string? FindOnPath(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
