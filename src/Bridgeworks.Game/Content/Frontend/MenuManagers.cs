@@ -27,6 +27,10 @@ internal static class MenuManagers
         runtime.CreateObject("BgSound").AddComponent<BgSoundController>();
         var ads = runtime.CreateObject("MobAdsNetwork").AddComponent<MobAdsNetwork>();
         ads.PackageName = StorePages.PackageId;
+
+        // The medium rectangle sits bottom-left, where the driving and crane controls are, and no
+        // screen of ours has a button that asks for it: it stays switched off.
+        ads.customBannerUsed = false;
         runtime.CreateObject("AltAdsManager").AddComponent<AltAdsManager>();
     }
 
