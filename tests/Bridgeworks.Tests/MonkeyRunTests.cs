@@ -10,13 +10,18 @@ public sealed class MonkeyRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    [Fact]
-    public void A_headless_monkey_run_of_the_built_program_passes_and_says_so()
+    /// <summary>A few seeds across every scene, each for a bounded run, as CI affords them.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_headless_monkey_run_of_the_built_program_passes_and_says_so(int seed)
     {
-        var (exitCode, output) = RunHeadless("--headless", "--monkey", "1", "--frames", "3000", "--data-dir", _dataDir);
+        var (exitCode, output) = RunHeadless("--headless", "--monkey", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "12000", "--data-dir", _dataDir);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
-        Assert.Contains("monkey: seed 1 passed 3000 frames", output, StringComparison.Ordinal);
+        Assert.Contains($"monkey: seed {seed} passed 12000 frames", output, StringComparison.Ordinal);
     }
 
     [Fact]
