@@ -17,7 +17,7 @@ internal static class GameLauncher
         int exit;
         try
         {
-            exit = options.Headless ? HeadlessHost.Run(options, runtime, stats) : DesktopHost.Run(options, runtime, stats);
+            exit = options.Autopilot ? AutopilotRun.Run(options, runtime, stats) : options.Headless ? HeadlessHost.Run(options, runtime, stats) : DesktopHost.Run(options, runtime, stats);
         }
         finally
         {
