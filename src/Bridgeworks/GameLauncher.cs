@@ -9,15 +9,18 @@ internal static class GameLauncher
 {
     public static int Launch(LaunchOptions options)
     {
+        options = PlayerRuns.WithDefaults(options);
         using var log = new EngineLog(options.LogLevel);
         log.AttachFile(Path.Combine(options.DataDirectory, "bridgeworks.log"));
         log.Info($"Bridgeworks starting ({(options.Headless ? "headless" : "window")}), data in {options.DataDirectory}");
         using var runtime = CreateRuntime(options, log);
+        var monkey = PlayerRuns.Attach(options, runtime);
         var stats = new FrameStats();
         int exit;
         try
         {
             exit = options.Autopilot ? AutopilotRun.Run(options, runtime, stats) : options.Headless ? HeadlessHost.Run(options, runtime, stats) : DesktopHost.Run(options, runtime, stats);
+            exit = PlayerRuns.Finish(monkey, exit, Console.Out, Console.Error);
         }
         finally
         {
