@@ -16,8 +16,8 @@ internal sealed class AutopilotDriveScript
 {
     private const float SteerDeadband = 2.5f;
     private const float WaypointReach = 7f;
-    private const float CruiseKmh = 36f;
-    private const float ArrivalKmh = 18f;
+    private const float CruiseKmh = 50f;
+    private const float ArrivalKmh = 25f;
     private const float TurnKmh = 14f;
     private const float StuckSeconds = 2.5f;
     private const float ReverseSeconds = 1.5f;

@@ -43,6 +43,13 @@ internal sealed class AutopilotMenuScreen
             return;
         }
 
+        // The rate-us question may come up over the menu: later.
+        if (_hands.FindExact("BtnRateLater") is { } later)
+        {
+            _hands.Click(later);
+            return;
+        }
+
         var play = _hands.FindExact("BtnPlay") ?? _hands.FindAny(_runtime.Find("BtnPlay"));
         if (play is not null && FullyGrown(play))
         {
