@@ -291,6 +291,12 @@ internal sealed class AutopilotCraneScript
         return false;
     }
 
+    private static bool IsHookCopy(SceneObject obj)
+    {
+        var g = GameManager.Instance;
+        return obj == g.lockSlab || obj == g.lockSlab1 || obj == g.lockWall || obj == g.lockwall1;
+    }
+
     private static bool HasTag(SceneObject obj, string[] tags)
     {
         foreach (var tag in tags)
@@ -323,7 +329,7 @@ internal sealed class AutopilotCraneScript
             _runtime.FindAllWithTag(tag, _found);
             foreach (var obj in _found)
             {
-                if (!IsLive(obj) || _unreachable.Contains(obj) || (anchor is not null && obj.Transform.IsChildOf(anchor.Transform)))
+                if (!IsLive(obj) || _unreachable.Contains(obj) || IsHookCopy(obj) || (anchor is not null && obj.Transform.IsChildOf(anchor.Transform)))
                 {
                     continue;
                 }

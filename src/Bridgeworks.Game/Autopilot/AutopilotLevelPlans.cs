@@ -29,7 +29,7 @@ internal static class AutopilotLevelPlans
             AutopilotStep.Confirm("BgMiss1"),
             AutopilotStep.Crane(new(SecondCrane, "lock1", true, ["b_walls"], [], ["unloadingcolider"], [typeof(unloadtrigger)], 4)),
         ],
-        [AutopilotStep.Crane(new(SecondCrane, "lock1", true, ["b_walls"], ["1", "3"], [], [typeof(wallbridgetrigger)], 4))],
+        [AutopilotStep.Crane(new(SecondCrane, "lock1", true, ["b_walls"], [], [], [typeof(wallbridgetrigger)], 4))],
         [AutopilotStep.Crane(new(SecondCrane, "lock1", true, ["trucktrigger", "b_Slab"], ["11", "2"], [], [typeof(bridgeTrigger)], 2))],
     ];
 
