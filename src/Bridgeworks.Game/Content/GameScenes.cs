@@ -1,5 +1,7 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
+using Bridgeworks.Game.Content.Frontend;
+using Bridgeworks.Game.Content.Gameplay;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Content;
@@ -12,5 +14,10 @@ public static class GameScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         BoolPrefs.Bind(runtime.GetSystem<PreferenceStore>());
+        runtime.Scenes.Add(new SceneDefinition(MainMenuScene.Name, MainMenuScene.Build));
+        runtime.Scenes.Add(new SceneDefinition(LevelSelectionScene.Name, LevelSelectionScene.Build));
+        runtime.Scenes.Add(new SceneDefinition(GameplayScene.Name, GameplayScene.Build) { FixedDeltaTime = 0.03f });
+        runtime.Scenes.Add(new SceneDefinition(VehicleMenuScene.Name, VehicleMenuScene.Build));
+        runtime.Scenes.Add(new SceneDefinition(TrackScene.Name, TrackScene.Build));
     }
 }

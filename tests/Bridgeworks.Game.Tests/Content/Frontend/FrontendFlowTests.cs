@@ -1,0 +1,129 @@
+using Bridgeworks.Engine.Vehicles;
+using Bridgeworks.Game.Audio;
+using Bridgeworks.Game.Content.Frontend;
+using Bridgeworks.Game.State;
+
+namespace Bridgeworks.Game.Tests.Content.Frontend;
+
+public class FrontendFlowTests
+{
+    [Theory]
+    [InlineData(0, "MainMenu")]
+    [InlineData(1, "Selection")]
+    [InlineData(3, "VehicleMenu")]
+    [InlineData(4, "Track")]
+    public void Each_front_end_scene_builds_and_runs_cleanly(int index, string name)
+    {
+        var game = new FrontendScenes(index);
+        game.Run(5f);
+
+        Assert.Equal(name, game.Scene);
+        game.AssertHealthy();
+    }
+
+    [Fact]
+    public void First_launch_goes_through_the_notice_and_consent_into_level_one()
+    {
+        var game = new FrontendScenes();
+        Assert.True(game.Shows("PolicyPanel"));
+        Assert.True(game.Shows("ConsentPanel"));
+
+        game.PassFirstOpening();
+        Assert.False(game.Shows("PolicyPanel"));
+        Assert.False(game.Shows("ConsentPanel"));
+        Assert.Equal(1, game.Store.GetInt("ConsentSet", -1));
+
+        game.Tap("BtnPlay");
+        Assert.Equal(LevelSelectionScene.Name, game.Scene);
+        game.Run(2.5f);
+        game.Tap("Level1");
+        Assert.True(game.Shows("loading"));
+        Assert.False(game.Shows("BackBtn"));
+
+        game.Run(4.2f);
+        Assert.Equal(2, game.Runtime.Scenes.ActiveSceneIndex);
+        Assert.Equal("Gameplay", game.Scene);
+        Assert.Equal(1, GameManager.Instance.i_CurrentLevel);
+        game.AssertHealthy();
+    }
+
+    [Fact]
+    public void Level_selection_shows_the_seeded_locks_and_ignores_a_locked_level()
+    {
+        var game = new FrontendScenes();
+        game.PassFirstOpening();
+        game.Tap("BtnPlay");
+        game.Run(2.5f);
+
+        Assert.True(game.Shows("Lock2"));
+        Assert.True(game.Shows("Lock8"));
+        game.Tap("Level2");
+        Assert.False(game.Shows("loading"));
+
+        game.Tap("BackBtn");
+        Assert.Equal(MainMenuScene.Name, game.Scene);
+        game.AssertHealthy();
+    }
+
+    [Fact]
+    public void Free_drive_runs_from_the_main_menu_to_the_track_and_back()
+    {
+        var game = new FrontendScenes();
+        game.PassFirstOpening();
+        var sounds = SoundsManager.instance;
+
+        game.Tap("BtnVehicles");
+        Assert.Equal(VehicleMenuScene.Name, game.Scene);
+        game.Tap("BtnDrive");
+        Assert.True(game.Shows("LevelPanel"));
+        var truck = game.Runtime.Find("VehicleRow")!.Transform.FindChild("2")!.SceneObject;
+        game.Tap(truck.GetComponent<Engine.UI.Button>()!);
+
+        Assert.Equal(TrackScene.Name, game.Scene);
+        Assert.Equal(2, game.Store.GetInt("Metrobuss", 0));
+        Assert.NotNull(game.Runtime.Find("Dump Truck"));
+        Assert.True(game.Ui.Press(game.Button("BtnGas")));
+        game.Run(3f);
+        Assert.True(game.Runtime.FindComponent<VehicleController>()!.Speed > 5f);
+        game.Ui.Release(game.Button("BtnGas"));
+
+        game.Tap("BtnTrackBack");
+        Assert.Equal(MainMenuScene.Name, game.Scene);
+        game.Run(1f);
+        Assert.Same(sounds, SoundsManager.instance);
+        Assert.True(game.Shows("SettingsCanvas"));
+        game.AssertHealthy();
+    }
+
+    [Fact]
+    public void The_vehicle_menu_back_buttons_return_to_its_main_panel_and_the_main_menu()
+    {
+        var game = new FrontendScenes(3);
+        game.Tap("BtnDrive");
+        game.Tap("BtnLevelBack");
+        Assert.False(game.Shows("LevelPanel"));
+        Assert.True(game.Shows("MainPanel"));
+
+        game.Tap("BtnMainMenu");
+        Assert.Equal(MainMenuScene.Name, game.Scene);
+        game.AssertHealthy();
+    }
+
+    [Fact]
+    public void Settings_open_over_the_menu_and_ok_brings_the_menu_back()
+    {
+        var game = new FrontendScenes();
+        game.PassFirstOpening();
+
+        game.Tap("BtnSetting");
+        Assert.True(game.Shows("Settings"));
+        Assert.False(game.Shows("MenuButtons"));
+        Assert.True(game.Ui.Click(game.Runtime.Find("MusicToggle")!.GetComponent<Engine.UI.Toggle>()!));
+        Assert.Equal(0, game.Store.GetInt("Music", -1));
+
+        game.Tap("SettingsOk");
+        Assert.False(game.Shows("Settings"));
+        Assert.True(game.Shows("MenuButtons"));
+        game.AssertHealthy();
+    }
+}

@@ -1,0 +1,79 @@
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Platform;
+using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Ads;
+using Bridgeworks.Game.Audio;
+using Bridgeworks.Game.Content;
+using Bridgeworks.Game.Frontend;
+using Bridgeworks.Game.State;
+
+namespace Bridgeworks.Game.Tests.Content.Frontend;
+
+/// <summary>A headless game on the real build list, driven the way a player taps the screen.</summary>
+internal sealed class FrontendScenes
+{
+    public const float Frame = 1f / 60f;
+
+    public FrontendScenes(int startScene = 0)
+    {
+        GameManager.ResetForNewRun();
+        SoundsManager.instance = null;
+        BgSoundController.instance = null;
+        MobAdsNetwork.instance = null;
+        AltAdsManager.instance = null;
+        MainMenu.instance = null;
+        RateUsScript.instance = null;
+        RateUsScript.iterationCounter = 2;
+        Runtime = new Runtime(new RuntimeOptions { Headless = true });
+        GameScenes.AddTo(Runtime);
+        Runtime.Scenes.LoadImmediately(startScene);
+        Step();
+    }
+
+    public Runtime Runtime { get; }
+
+    public PreferenceStore Store => Runtime.GetSystem<PreferenceStore>();
+
+    public UiSystem Ui => Runtime.GetSystem<UiSystem>();
+
+    public string Scene => Runtime.Scenes.ActiveSceneName;
+
+    public void Step() => Runtime.Step(Frame);
+
+    public void Run(float seconds)
+    {
+        var frames = (int)MathF.Round(seconds / Frame);
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Step(Frame);
+        }
+    }
+
+    public Button Button(string name) =>
+        Runtime.Find(name)?.GetComponent<Button>() ?? throw new InvalidOperationException("No button shows named " + name);
+
+    /// <summary>Taps the named button (it must be on screen), then lets a frame pass.</summary>
+    public void Tap(string name) => Tap(Button(name));
+
+    public void Tap(Button button)
+    {
+        Assert.True(Ui.Click(button), "The button " + button.SceneObject.Name + " could not be tapped");
+        Step();
+    }
+
+    public bool Shows(string name) => Runtime.Find(name) is { } obj && obj.ActiveInHierarchy;
+
+    /// <summary>From a fresh install: the privacy notice and the consent question answered, the menu ready.</summary>
+    public void PassFirstOpening()
+    {
+        Tap("BtnAccept");
+        Tap("BtnConsentAccept");
+        Run(2f);
+    }
+
+    public void AssertHealthy()
+    {
+        Assert.Equal(0, Runtime.ExceptionCount);
+        Assert.DoesNotContain(Runtime.Log.Lines, line => line.Level == LogLevel.Error);
+    }
+}
