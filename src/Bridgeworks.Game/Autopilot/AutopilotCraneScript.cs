@@ -181,7 +181,8 @@ internal sealed class AutopilotCraneScript
         // First guesses; each axis learns the truth from its first press.
         _turn.Bind(right, left);
         _trolley.Bind(fwd, bwd);
-        _hoist.Bind(up, down);
+        // The hoist pays out cable towards its upper target, so "up" is guessed to lower the hook.
+        _hoist.Bind(down, up);
         return true;
     }
 
