@@ -65,7 +65,7 @@ public class GameplayWorldTests
         Assert.True(world.Get("lock").GetComponent<TruckTrigger>()!.check);
         world.Crane(false, WorldPlan.SlabYardHeading, 80f);
         world.Crane(false, WorldPlan.TruckBayHeading, 80f);
-        world.Crane(false, WorldPlan.TruckBayHeading, 92f);
+        world.Crane(false, WorldPlan.TruckBayHeading, 100f);
         Assert.True(GameManager.Instance.levelwin);
         Assert.True(world.Get("boxes").ActiveSelf);
     }
@@ -80,13 +80,13 @@ public class GameplayWorldTests
         world.Crane(true, WorldPlan.SlabStackHeading, 106f);
         world.Crane(true, WorldPlan.SlabStackHeading, 80f);
         world.Crane(true, firstBay, 80f);
-        world.Crane(true, firstBay, 92f);
+        world.Crane(true, firstBay, 100f);
         Assert.Equal(1, laying.i);
         world.Crane(true, WorldPlan.SlabStackHeading, 80f);
         world.Crane(true, WorldPlan.SlabStackHeading, 110f);
         world.Crane(true, WorldPlan.SlabStackHeading, 80f);
         world.Crane(true, secondBay, 80f);
-        world.Crane(true, secondBay, 92f);
+        world.Crane(true, secondBay, 100f);
         Assert.Equal(2, laying.i);
         Assert.True(GameManager.Instance.levelwin);
     }
@@ -110,7 +110,7 @@ public class GameplayWorldTests
         Assert.Equal(4, bed.wallcounter);
     }
 
-    [Fact(Skip = "The bridge crane's pick-up volume does not yet see the wall pieces riding in the parked truck's bed")]
+    [Fact]
     public void Level_six_walls_go_from_the_truck_on_the_deck_to_the_pad()
     {
         using var world = new WorldFixture(6);
@@ -119,11 +119,15 @@ public class GameplayWorldTests
         var pad = world.Get("unloadingcolider").GetComponent<unloadtrigger>()!;
         for (var i = 0; i < 4; i++)
         {
+            // The pieces lie side by side across the bed: the trolley runs in or out to reach the next one.
+            var next = Enumerable.Range(1, 4).Select(n => world.Runtime.Find("wall" + n)).First(w => w is not null)!;
             world.Crane(true, WorldPlan.DeckTruckHeading, 70f);
-            world.Crane(true, WorldPlan.DeckTruckHeading, 100f + i);
+            world.CraneOver(true, next.Transform.Position);
+            world.Crane(true, world.Get("Crane_Upper_Rig").Transform.LocalEulerAngles.Y, 95f);
             Assert.True(world.Get("Crane (1)").GetComponent<SlapTrigger>()!.is_loadedb);
             world.Crane(true, WorldPlan.DeckTruckHeading, 70f);
-            world.Crane(true, WorldPlan.PadHeading, 70f);
+            world.CraneOver(true, WorldPlan.SecondCraneSpot(WorldPlan.PadHeading, 0f));
+            world.Crane(true, WorldPlan.PadHeading, 95f);
         }
 
         Assert.Equal(4, pad.U_TriggerCount);
@@ -146,6 +150,7 @@ public class GameplayWorldTests
             Assert.True(world.Get("Crane (1)").GetComponent<SlapTrigger>()!.is_sideWall);
             world.Crane(true, heading, 70f);
             world.Crane(true, WorldPlan.SideWallHeading, 70f);
+            world.Crane(true, WorldPlan.SideWallHeading, 95f);
         }
 
         Assert.Equal(4, line.w_TriggerCount);
