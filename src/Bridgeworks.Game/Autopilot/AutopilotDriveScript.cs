@@ -67,6 +67,8 @@ internal sealed class AutopilotDriveScript
             return false;
         }
 
+        // The controls may still be sliding in when first looked for.
+        Problem = null;
         var target = NextPoint(vehicle.Transform.Position);
         var error = HeadingError(vehicle.Transform, target);
         if (_reverse > 0f)
