@@ -25,6 +25,7 @@ public sealed class WorldStartHider : Component
     protected override void OnStart()
     {
         var level = GameManager.Instance.i_CurrentLevel;
+        HandOverPlacedPieces();
         foreach (var name in AlwaysHidden)
         {
             Hide(name);
@@ -35,6 +36,19 @@ public sealed class WorldStartHider : Component
         HideUnless(level == 8, "sidewall2", "sidewall4");
         HideUnless(level == 6, "wall1", "wall2", "wall3", "wall4");
         AimBriefingCamera(level);
+    }
+
+    /// <summary>
+    /// The placed pieces the unloading and side-wall counts show that the controller does not look
+    /// up: without them the first wall unloaded in level 6 and the second and fourth side walls
+    /// of level 7 would vanish from the hook and appear nowhere. Taken afresh at every load.
+    /// </summary>
+    private void HandOverPlacedPieces()
+    {
+        var game = GameManager.Instance;
+        game.unload1 = Find("unloadrealing1");
+        game.sidewall2 = Find("sidewall2");
+        game.sidewall4 = Find("sidewall4");
     }
 
     private void HideUnless(bool keep, params string[] names)

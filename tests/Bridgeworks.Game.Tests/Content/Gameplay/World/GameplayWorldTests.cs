@@ -131,6 +131,7 @@ public class GameplayWorldTests
         }
 
         Assert.Equal(4, pad.U_TriggerCount);
+        Assert.True(world.Any("unloadrealing1").ActiveSelf, "the first wall unloaded does not show on the pad");
     }
 
     [Fact]
@@ -154,6 +155,7 @@ public class GameplayWorldTests
         }
 
         Assert.Equal(4, line.w_TriggerCount);
+        Assert.True(world.Any("sidewall2").ActiveSelf && world.Any("sidewall4").ActiveSelf, "a side wall set down does not show");
     }
 
     [Theory]
