@@ -15,7 +15,7 @@ internal static class LevelBuilder
     /// Drop volumes reach this high above the ground: a carried piece is laid only once it has
     /// nearly come down, so its placed counterpart appears where the player let it down.
     /// </summary>
-    private const float DropHeight = 2.4f;
+    private const float DropHeight = 1.2f;
 
     /// <summary>A bay's drop volume: the middle half of the bay, so a slab laid in one bay never touches the next one's.</summary>
     private static readonly Vector3 BayDrop = new(8f, DropHeight, 3f);
@@ -29,7 +29,8 @@ internal static class LevelBuilder
         PieceKit.LooseSlab(runtime, "Level1 Slab", root, yard + new Vector3(0f, 1.2f, 0f), 0f);
         WorldKit.Volume(runtime, "Level1 Drop", root, mission + new Vector3(0f, DropHeight / 2f, 0f), new Vector3(4f, DropHeight, 6f), WorldLayers.HookTargets, "Mission");
         var boxes = WorldKit.Box(runtime, "boxes", null, mission + new Vector3(0f, 0.25f, 0f), new Vector3(3f, 0.4f, 5.5f), WorldPaint.Panel, isStatic: false);
-        boxes.Transform.EulerAngles = new Vector3(0f, WorldPlan.TruckBayHeading, 0f);
+        // Laid as it hung from the hook over the bay: the anchor turns a slab 78° from the jib.
+        boxes.Transform.EulerAngles = new Vector3(0f, WorldPlan.TruckBayHeading + 78f, 0f);
         drill.boxes = boxes;
     }
 

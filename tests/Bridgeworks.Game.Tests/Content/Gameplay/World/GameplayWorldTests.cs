@@ -65,7 +65,7 @@ public class GameplayWorldTests
         Assert.True(world.Get("lock").GetComponent<TruckTrigger>()!.check);
         world.Crane(false, WorldPlan.SlabYardHeading, 80f);
         world.Crane(false, WorldPlan.TruckBayHeading, 80f);
-        world.Crane(false, WorldPlan.TruckBayHeading, 100f);
+        world.Crane(false, WorldPlan.TruckBayHeading, 108f);
         Assert.True(GameManager.Instance.levelwin);
         Assert.True(world.Get("boxes").ActiveSelf);
     }
@@ -80,13 +80,13 @@ public class GameplayWorldTests
         world.Crane(true, WorldPlan.SlabStackHeading, 106f);
         world.Crane(true, WorldPlan.SlabStackHeading, 80f);
         world.Crane(true, firstBay, 80f);
-        world.Crane(true, firstBay, 100f);
+        world.Crane(true, firstBay, 108f);
         Assert.Equal(1, laying.i);
         world.Crane(true, WorldPlan.SlabStackHeading, 80f);
         world.Crane(true, WorldPlan.SlabStackHeading, 110f);
         world.Crane(true, WorldPlan.SlabStackHeading, 80f);
         world.Crane(true, secondBay, 80f);
-        world.Crane(true, secondBay, 100f);
+        world.Crane(true, secondBay, 108f);
         Assert.Equal(2, laying.i);
         Assert.True(GameManager.Instance.levelwin);
     }
@@ -127,7 +127,7 @@ public class GameplayWorldTests
             Assert.True(world.Get("Crane (1)").GetComponent<SlapTrigger>()!.is_loadedb);
             world.Crane(true, WorldPlan.DeckTruckHeading, 70f);
             world.CraneOver(true, WorldPlan.SecondCraneSpot(WorldPlan.PadHeading, 0f));
-            world.Crane(true, WorldPlan.PadHeading, 95f);
+            world.Crane(true, WorldPlan.PadHeading, 105f);
         }
 
         Assert.Equal(4, pad.U_TriggerCount);
@@ -151,7 +151,7 @@ public class GameplayWorldTests
             Assert.True(world.Get("Crane (1)").GetComponent<SlapTrigger>()!.is_sideWall);
             world.Crane(true, heading, 70f);
             world.Crane(true, WorldPlan.SideWallHeading, 70f);
-            world.Crane(true, WorldPlan.SideWallHeading, 95f);
+            world.Crane(true, WorldPlan.SideWallHeading, 105f);
         }
 
         Assert.Equal(4, line.w_TriggerCount);
