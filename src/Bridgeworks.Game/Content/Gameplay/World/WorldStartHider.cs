@@ -1,5 +1,6 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Vehicles;
+using Bridgeworks.Game.Level;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Content.Gameplay.World;
@@ -26,6 +27,7 @@ public sealed class WorldStartHider : Component
     {
         var level = GameManager.Instance.i_CurrentLevel;
         HandOverPlacedPieces();
+        PreloadCountdown(level);
         foreach (var name in AlwaysHidden)
         {
             Hide(name);
@@ -49,6 +51,21 @@ public sealed class WorldStartHider : Component
         game.unload1 = Find("unloadrealing1");
         game.sidewall2 = Find("sidewall2");
         game.sidewall4 = Find("sidewall4");
+    }
+
+    /// <summary>
+    /// The clock shows from the briefing's OK, half a second before the hand-over loads the
+    /// countdown; with the level's time already in, it reads that time rather than "-1:59".
+    /// </summary>
+    private static void PreloadCountdown(int level)
+    {
+        if (LevelTables.Countdown(level) is { } countdown)
+        {
+            var game = GameManager.Instance;
+            game.f_Munites = countdown.Minutes;
+            game.f_Seconds = countdown.Seconds;
+            game.f_Miliseconds = 100f;
+        }
     }
 
     private void HideUnless(bool keep, params string[] names)

@@ -57,6 +57,16 @@ public class GameplayWorldTests
         Assert.Equal(0, world.Runtime.ExceptionCount);
     }
 
+    [Theory]
+    [InlineData(1, 2f, 40f)]
+    [InlineData(6, 4f, 30f)]
+    public void The_clock_holds_the_levels_time_before_the_hand_over_loads_it(int level, float minutes, float seconds)
+    {
+        using var world = new WorldFixture(level);
+        var game = GameManager.Instance;
+        Assert.Equal((minutes, seconds), (game.f_Munites, game.f_Seconds));
+    }
+
     [Fact]
     public void Level_one_slab_is_hooked_from_the_yard_and_delivered_at_the_bay()
     {
