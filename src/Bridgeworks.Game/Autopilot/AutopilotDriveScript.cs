@@ -59,7 +59,8 @@ internal sealed class AutopilotDriveScript
             || _runtime.Find(_vehicle) is not { } vehicle || vehicle.GetComponent<VehicleController>() is not { } controller)
         {
             _hands.LetGoAll();
-            if (root is { ActiveInHierarchy: true } && (throttle is null || left is null))
+            // The canvas stays active but shrunk to nothing once the vehicle has arrived.
+            if (root is { ActiveInHierarchy: true } && root.Transform.LocalScale.X > 0f && (throttle is null || left is null))
             {
                 Problem = "the driving controls show but their buttons are not found by name";
             }
