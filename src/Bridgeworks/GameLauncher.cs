@@ -19,7 +19,7 @@ internal static class GameLauncher
         int exit;
         try
         {
-            exit = options.Headless ? HeadlessHost.Run(options, runtime, stats) : DesktopHost.Run(options, runtime, stats);
+            exit = options.Autopilot ? AutopilotRun.Run(options, runtime, stats) : options.Headless ? HeadlessHost.Run(options, runtime, stats) : DesktopHost.Run(options, runtime, stats);
             exit = PlayerRuns.Finish(monkey, exit, Console.Out, Console.Error);
         }
         finally

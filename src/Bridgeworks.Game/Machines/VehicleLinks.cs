@@ -86,6 +86,16 @@ internal static class VehicleLinks
         }
     }
 
+    /// <summary>Cancels a panel's pending slides, so an early OK is not undone by the slide in still to come.</summary>
+    public static void StopPanel(Runtime runtime, string panel)
+    {
+        var obj = runtime.Find(panel);
+        if (obj is not null)
+        {
+            runtime.GetSystem<TweenSystem>().StopAll(obj);
+        }
+    }
+
     /// <summary>Slides a mission panel along its local x after a delay.</summary>
     public static void SlidePanel(Runtime runtime, string panel, float x, float delay, Action? arrived = null)
     {

@@ -83,6 +83,7 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
         var level = GameManager.Instance.i_CurrentLevel;
         if (level == 5)
         {
+            VehicleLinks.StopPanel(Runtime, MissionPanel5);
             VehicleLinks.SlidePanel(Runtime, MissionPanel5, 13.5f, 0.2f);
             SceneOps.ScaleToOne(controller?.CraneControls);
             SceneOps.Show(controller?.Crane_One_Canvas);
@@ -90,6 +91,7 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
         }
         else if (level == 6)
         {
+            VehicleLinks.StopPanel(Runtime, MissionPanel6);
             VehicleLinks.SlidePanel(Runtime, MissionPanel6, 13.5f, 0.2f);
             SceneOps.Show(controller?.Crane_Two_Canvas);
         }

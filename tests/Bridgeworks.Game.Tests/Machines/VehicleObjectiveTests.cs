@@ -116,6 +116,23 @@ public sealed class VehicleObjectiveTests
         Assert.Equal(13.5f, site.Panel5.Transform.LocalPosition.X, 3);
     }
 
+    [Theory]
+    [InlineData(5, "Collider5", 0.1f)]
+    [InlineData(5, "Collider5", 0.7f)]
+    [InlineData(6, "Collider6", 0.1f)]
+    public void Ok_pressed_before_the_mid_level_panel_is_in_keeps_the_clock_running_and_the_panel_away(int level, string destination, float after)
+    {
+        var site = new Site(level);
+        site.Trigger.OnReached(site.Scene.Make(destination, "MissionCollider"));
+        site.Scene.Run(after);
+
+        site.Trigger.Delay();
+        site.Scene.Run(2f);
+
+        Assert.True(site.Scene.Game.b_IsTimeEnable);
+        Assert.Equal(13.5f, (level == 5 ? site.Panel5 : site.Panel6).Transform.LocalPosition.X, 3);
+    }
+
     [Fact]
     public void In_level_six_the_truck_stops_under_the_second_crane_whose_controls_wait_for_ok()
     {

@@ -158,12 +158,14 @@ public static class GameplayHud
         (c.Loading, c.LoadingText, c.LoadingAdText) = HudDialogs.Loading(runtime, loading);
     }
 
-    /// <summary>The guidance arrow: a bright 3D arrow over the machine, turned towards the level's goal.</summary>
+    /// <summary>
+    /// The guidance arrow: a bright 3D arrow over the machine. The truck and the roller carry the
+    /// components that turn it towards the level's goal, so a vehicle's arrival stops it.
+    /// </summary>
     private static void AddGuideArrow(Runtime runtime)
     {
         var root = runtime.CreateObject("MyArrow");
         var mount = root.AddComponent<GuideArrow>();
-        root.AddComponent<ArrowHandler>();
         mount.Arrow = ArrowMesh(runtime, "Arrow", root.Transform);
         mount.Arrow1 = ArrowMesh(runtime, "Arrow1", root.Transform);
     }

@@ -20,8 +20,8 @@ internal static class HudControls
     /// The hook hangs from a cable whose length is the hoist's height scale, so the control that
     /// sends "movementUp" pays the cable out and lowers the hook; its keys stay Q and PageUp.
     /// </summary>
-    public static readonly string[] HookLowerKeys = ["Q", "PageUp", "Pad.Y"];
-    public static readonly string[] HookRaiseKeys = ["E", "PageDown", "Pad.X"];
+    public static readonly string[] HookUpKeys = ["Q", "PageUp", "Pad.Y"];
+    public static readonly string[] HookDownKeys = ["E", "PageDown", "Pad.X"];
 
     private const float Steer = 3.2f;
     private const float CraneButton = 2.5f;
@@ -68,11 +68,12 @@ internal static class HudControls
         HudKit.HoldArrow(runtime, prefix + "Fwd", t, new Vector2(8.6f, -4.8f), CraneButton, 0f, crane, "move_Forward", "move_Forward1", ForwardKeys);
         HudKit.HoldArrow(runtime, prefix + "Bwd", t, new Vector2(8.6f, -7.6f), CraneButton, 180f, crane, "move_Backward", "move_Backward1", BackKeys);
         Caption(runtime, name + " Hook", t, new Vector2(12.6f, -2.9f), "HOOK");
-        // The raising control sits on top with the up arrow, the lowering one below it.
-        HudKit.HoldArrow(runtime, prefix + "Up", t, new Vector2(12.6f, -7.6f), CraneButton, 180f, crane, "movementUp", "movementUp1", HookLowerKeys);
-        HudKit.HoldArrow(runtime, prefix + "Down", t, new Vector2(12.6f, -4.8f), CraneButton, 0f, crane, "movementDown", "movementDown1", HookRaiseKeys);
-        HudKit.KeyHint(runtime, name + " Keys", t, new Vector2(-0.5f, -8.3f), "Turn: A / D or Left / Right    Trolley: W / S or Up / Down    Hook: E up, Q down", 15.4f);
-        HintTags.Add(runtime, tag, t, new Vector2(-0.5f, -6.6f), "Hold a button to work the crane");
+        // "movementUp" stretches the hoist, paying out cable: the hook goes down. The buttons keep
+        // the operations' names; what they show and their keys say what the player sees.
+        HudKit.HoldArrow(runtime, prefix + "Up", t, new Vector2(12.6f, -7.6f), CraneButton, 180f, crane, "movementUp", "movementUp1", HookDownKeys);
+        HudKit.HoldArrow(runtime, prefix + "Down", t, new Vector2(12.6f, -4.8f), CraneButton, 0f, crane, "movementDown", "movementDown1", HookUpKeys);
+        HudKit.KeyHint(runtime, name + " Keys", t, new Vector2(-0.6f, -8.3f), "Turn: A / D or Left / Right    Trolley: W / S or Up / Down    Hook: Q up, E down", 14.5f);
+        HintTags.Add(runtime, tag, t, new Vector2(-0.6f, -6.6f), "Hold a button to work the crane");
         return canvas;
     }
 

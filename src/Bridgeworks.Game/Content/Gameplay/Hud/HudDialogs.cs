@@ -121,7 +121,7 @@ internal static class HudDialogs
             + "Vehicles: GAS and BRAKE on the right, steering on the left.\n"
             + "   Keys: W / S or Up / Down, and A / D or Left / Right.\n"
             + "Cranes: TURN, TROLLEY and HOOK buttons.\n"
-            + "   Keys: A / D turn, W / S trolley, E raises the hook, Q lowers it.\n"
+            + "   Keys: A / D turn, W / S trolley, Q raises the hook, E lowers it.\n"
             + "Pause with the II button or P. Finish before the clock runs out!",
             0.55f, TextAlignment.Left);
         HudKit.Button(runtime, "TutorialSkip", t, new Vector2(0f, -3.6f), new Vector2(6f, 1.5f), "GOT IT  (Enter)", c.TurorialSkipButton, Palette.Accent, "Enter", "Space", "Pad.A");

@@ -7,26 +7,29 @@ namespace Bridgeworks.Game.Content.Gameplay.World;
 /// <summary>
 /// Builds the 3D world of the gameplay scene: terrain, machines and the eight levels.
 /// <para>
-/// Routes (headings are the crane rig's yaw in degrees, 0 = north, left turns lower it; the
-/// trolley never has to move: each crane works at one radius, 15 m for "Crane", 14.5 m for
-/// "Crane (1)"; "lower to N" means the hoist's y scale):
+/// Routes (headings are the crane rig's yaw in degrees, 0 = north, left turns lower it; each
+/// crane works at one radius, 15 m for "Crane", 14.5 m for "Crane (1)", except where the truck's
+/// bed needs the trolley; "lower to N" means the hoist's y scale, which pays out 0.12 m of cable a
+/// unit. Every drop volume reaches 1.2 m above the ground, so a piece is laid once it has nearly
+/// come down: about 108 for a slab, 105 for a wall):
 /// </para>
 /// <list type="number">
 /// <item>"Crane" from -152.5: left to 160 (47.5°), lower to 108 — "lock" takes "Level1 Slab";
-/// raise to 80, right to -152.5, lower to 80: the slab enters "Level1 Drop" (tag "Mission"), `drill` wins.</item>
+/// raise to 80, right to -152.5, lower to 108: the slab enters "Level1 Drop" (tag "Mission"), `drill` wins.</item>
 /// <item>Truck from the quarry (-90, -281) north along the road 215 m into "Collider2".</item>
 /// <item>"Crane (1)" from -140: left to -165, lower to 106 — "lock1" takes "Level3 Slab B"; raise to
-/// 80, right to -122.7, lower to 80 into "B_slab1Collider" (tag "1"); back to -165, lower to 110
+/// 80, right to -122.7, lower to 108 into "B_slab1Collider" (tag "1"); back to -165, lower to 110
 /// for "Level3 Slab A", raise, right to -77.9 into "B_slab3Collider" (tag "3"): `drill1` wins at two.</item>
 /// <item>Roller from (-90, -72) north over the deck (it presses "BRIDGEslab", "BRIDGEslab11 ") into "Collider4".</item>
 /// <item>Truck from (-82, -145) south 30 m into "Collider5" (it stops with its bed at heading -152.5);
 /// OK; four times: "Crane" to a wall piece at 160, 170, 180, 190, lower to 113 (the pick-up volume
 /// touches it: "lockwall"), raise to 75, right to -152.5: "lockwall" enters "loadcolider"; the fourth wins.</item>
-/// <item>Truck from its home (-90, -165) north 130 m onto the deck into "Collider6" (its bed stops at heading
-/// -80.6); OK; four times: "Crane (1)" lower to 95 into the bed (a "b_walls" piece: "lockwall1"),
-/// raise to 70, right to -17: "lockwall1" enters "unloadingcolider"; back to -80.6; the fourth wins.</item>
+/// <item>Truck from its home (-90, -165) north 130 m onto the deck into "Collider6" (its bed stops near heading
+/// -80.6); OK; four times: "Crane (1)" over the next "b_walls" piece in the bed (the trolley runs in or out a
+/// little, the pieces lie side by side), lower to 95 ("lockwall1"), raise to 70, right to -17, lower to 105:
+/// "lockwall1" enters "unloadingcolider" and the piece shows on the pad; the fourth wins.</item>
 /// <item>"Crane (1)" from -17; four times: turn to a wall at -5, -13, -21 or -29, lower to 113 ("lockwall1"),
-/// raise to 70, left to -44: "lockwall1" enters the side wall line (`wallbridgetrigger`); the fourth wins.</item>
+/// raise to 70, left to -44, lower to 105: "lockwall1" enters the side wall line (`wallbridgetrigger`); the fourth wins.</item>
 /// <item>As level 3, with "Level8 Slab B" to -122.7 ("B_slab1Collider1", tag "11") and "Level8 Slab A"
 /// to -102.1 ("B_slab2Collider", tag "2").</item>
 /// </list>

@@ -11,6 +11,15 @@ namespace Bridgeworks.Game.Content.Gameplay.World;
 /// <summary>The eight level roots with their work, and the pieces several levels share.</summary>
 internal static class LevelBuilder
 {
+    /// <summary>
+    /// Drop volumes reach this high above the ground: a carried piece is laid only once it has
+    /// nearly come down, so its placed counterpart appears where the player let it down.
+    /// </summary>
+    private const float DropHeight = 1.2f;
+
+    /// <summary>A bay's drop volume: the middle half of the bay, so a slab laid in one bay never touches the next one's.</summary>
+    private static readonly Vector3 BayDrop = new(8f, DropHeight, 3f);
+
     public static void BuildLevelOne(Runtime runtime, drill drill)
     {
         var mission = WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0f);
@@ -18,9 +27,10 @@ internal static class LevelBuilder
         var yard = WorldPlan.FirstCraneSpot(WorldPlan.SlabYardHeading, 0f);
         WorldKit.Box(runtime, "Level1 Pallet", root, yard + new Vector3(0f, 0.5f, 0f), new Vector3(3.4f, 1f, 5.8f), WorldPaint.Wood);
         PieceKit.LooseSlab(runtime, "Level1 Slab", root, yard + new Vector3(0f, 1.2f, 0f), 0f);
-        WorldKit.Volume(runtime, "Level1 Drop", root, mission + new Vector3(0f, 2.5f, 0f), new Vector3(4f, 4f, 6f), WorldLayers.HookTargets, "Mission");
+        WorldKit.Volume(runtime, "Level1 Drop", root, mission + new Vector3(0f, DropHeight / 2f, 0f), new Vector3(4f, DropHeight, 6f), WorldLayers.HookTargets, "Mission");
         var boxes = WorldKit.Box(runtime, "boxes", null, mission + new Vector3(0f, 0.25f, 0f), new Vector3(3f, 0.4f, 5.5f), WorldPaint.Panel, isStatic: false);
-        boxes.Transform.EulerAngles = new Vector3(0f, WorldPlan.TruckBayHeading, 0f);
+        // Laid as it hung from the hook over the bay: the anchor turns a slab 78° from the jib.
+        boxes.Transform.EulerAngles = new Vector3(0f, WorldPlan.TruckBayHeading + 78f, 0f);
         drill.boxes = boxes;
     }
 
@@ -35,8 +45,8 @@ internal static class LevelBuilder
     {
         var root = WorldKit.Group(runtime, "Level3", null, new Vector3(WorldPlan.RoadX, 0f, -43f)).Transform;
         SlabStack(runtime, root, "Level3");
-        WorldKit.Volume(runtime, "B_slab1Collider", root, WorldPlan.Bay(0, 2.5f), new Vector3(8f, 4f, 5.5f), WorldLayers.HookTargets, "1");
-        WorldKit.Volume(runtime, "B_slab3Collider", root, WorldPlan.Bay(2, 2.5f), new Vector3(8f, 4f, 5.5f), WorldLayers.HookTargets, "3");
+        WorldKit.Volume(runtime, "B_slab1Collider", root, WorldPlan.Bay(0, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "1");
+        WorldKit.Volume(runtime, "B_slab3Collider", root, WorldPlan.Bay(2, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "3");
         drill.boxes = Hidden(PieceKit.Panel(runtime, "Level3 Panel 1", root, 0));
         drill.boxes2 = Hidden(PieceKit.Panel(runtime, "Level3 Panel 3", root, 2));
         drill.arrow = WorldKit.DownArrow(runtime, "Level3 Arrow 1", root, WorldPlan.Bay(0, 6f));
@@ -88,7 +98,7 @@ internal static class LevelBuilder
         var root = WorldKit.Group(runtime, "Level6", null, WorldPlan.Collider6).Transform;
         WorldKit.Volume(runtime, "Collider6", root, WorldPlan.Collider6, new Vector3(9f, 3f, 4.2f), WorldLayers.Default, "MissionCollider");
         var pad = WorldPlan.SecondCraneSpot(WorldPlan.PadHeading, 0f);
-        WorldKit.Volume(runtime, "unloadingcolider", null, pad + new Vector3(0f, 4.5f, 0f), new Vector3(9f, 3f, 6f), WorldLayers.HookTargets).AddComponent<unloadtrigger>();
+        WorldKit.Volume(runtime, "unloadingcolider", null, pad + new Vector3(0f, DropHeight / 2f, 0f), new Vector3(9f, DropHeight, 6f), WorldLayers.HookTargets).AddComponent<unloadtrigger>();
         var plane = ShapeKit.Mesh(runtime, "Plane", null, Vector3.Zero, MeshShape.Box(9f, 0.04f, 6f), WorldPaint.Hint);
         plane.Transform.Position = pad + new Vector3(0f, 0.06f, 0f);
         plane.Enabled = false;
@@ -103,7 +113,7 @@ internal static class LevelBuilder
     public static void BuildLevelSeven(Runtime runtime, drill1 drill)
     {
         var root = WorldKit.Group(runtime, "Level7", null, new Vector3(WorldPlan.SideWallX, 0f, -40f)).Transform;
-        var side = WorldKit.Volume(runtime, "Side Wall Line", root, new Vector3(WorldPlan.SideWallX, 3.5f, -40f), new Vector3(1.8f, 5f, 24f), WorldLayers.HookTargets);
+        var side = WorldKit.Volume(runtime, "Side Wall Line", root, new Vector3(WorldPlan.SideWallX, DropHeight / 2f, -40f), new Vector3(1.8f, DropHeight, 24f), WorldLayers.HookTargets);
         side.AddComponent<wallbridgetrigger>();
         drill.wallar = WorldKit.DownArrow(runtime, "Level7 Arrow 1", root, new Vector3(WorldPlan.SideWallX, 7f, -30f));
         drill.wallar2 = WorldKit.DownArrow(runtime, "Level7 Arrow 3", root, new Vector3(WorldPlan.SideWallX, 7f, -46f));
@@ -118,8 +128,8 @@ internal static class LevelBuilder
     {
         var root = WorldKit.Group(runtime, "Level8", null, new Vector3(WorldPlan.RoadX, 0f, -46f)).Transform;
         SlabStack(runtime, root, "Level8");
-        WorldKit.Volume(runtime, "B_slab1Collider1", root, WorldPlan.Bay(0, 2.5f), new Vector3(8f, 4f, 5.5f), WorldLayers.HookTargets, "11");
-        WorldKit.Volume(runtime, "B_slab2Collider", root, WorldPlan.Bay(1, 2.5f), new Vector3(8f, 4f, 5.5f), WorldLayers.HookTargets, "2");
+        WorldKit.Volume(runtime, "B_slab1Collider1", root, WorldPlan.Bay(0, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "11");
+        WorldKit.Volume(runtime, "B_slab2Collider", root, WorldPlan.Bay(1, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "2");
         drill.slab1 = Hidden(PieceKit.Panel(runtime, "Level8 Panel 1", root, 0));
         drill.slab2 = Hidden(PieceKit.Panel(runtime, "Level8 Panel 2", root, 1));
         drill.arrow81 = WorldKit.DownArrow(runtime, "Level8 Arrow 1", root, WorldPlan.Bay(0, 6f));

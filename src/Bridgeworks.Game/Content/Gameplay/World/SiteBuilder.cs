@@ -115,8 +115,8 @@ internal static class SiteBuilder
             WorldKit.Shape(runtime, "Tree Crown", root, new Vector3(x, h * 0.65f, z), MeshShape.Cone(h * 0.55f, h * 0.8f), WorldPaint.Leaves);
         }
 
-        WorldKit.Solid(runtime, "Site Cabin", root, new Vector3(-108f, 1.4f, -150f), new Vector3(6f, 2.8f, 2.6f), WorldPaint.White);
-        WorldKit.Solid(runtime, "Site Cabin", root, new Vector3(-108f, 1.4f, -145f), new Vector3(6f, 2.8f, 2.6f), WorldPaint.Orange);
+        WorldKit.Solid(runtime, "Site Cabin", root, new Vector3(-116f, 1.4f, -132f), new Vector3(6f, 2.8f, 2.6f), WorldPaint.White);
+        WorldKit.Solid(runtime, "Site Cabin", root, new Vector3(-116f, 1.4f, -127f), new Vector3(6f, 2.8f, 2.6f), WorldPaint.Orange);
         WorldKit.Solid(runtime, "Site Cabin", root, new Vector3(-106f, 1.4f, -70f), new Vector3(6f, 2.8f, 2.6f), WorldPaint.White);
         for (var z = -140f; z < -64f; z += 8f)
         {

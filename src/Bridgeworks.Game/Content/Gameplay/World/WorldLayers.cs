@@ -30,5 +30,9 @@ internal static class WorldLayers
         physics.SetLayerCollision(FirstPickup, FirstPieces, true);
         physics.SetLayerCollision(SecondPickup, SecondPieces, true);
         physics.SetLayerCollision(Hooks, HookTargets, true);
+
+        // A slab hanging from an anchor rides on the anchor's body: its own collider then meets the
+        // drop volumes, so the slab is laid when it reaches the ground, not when the hook does.
+        physics.SetLayerCollision(HookTargets, HookTargets, true);
     }
 }

@@ -1,5 +1,6 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Vehicles;
+using Bridgeworks.Game.Level;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Content.Gameplay.World;
@@ -25,6 +26,8 @@ public sealed class WorldStartHider : Component
     protected override void OnStart()
     {
         var level = GameManager.Instance.i_CurrentLevel;
+        HandOverPlacedPieces();
+        PreloadCountdown(level);
         foreach (var name in AlwaysHidden)
         {
             Hide(name);
@@ -35,6 +38,34 @@ public sealed class WorldStartHider : Component
         HideUnless(level == 8, "sidewall2", "sidewall4");
         HideUnless(level == 6, "wall1", "wall2", "wall3", "wall4");
         AimBriefingCamera(level);
+    }
+
+    /// <summary>
+    /// The placed pieces the unloading and side-wall counts show that the controller does not look
+    /// up: without them the first wall unloaded in level 6 and the second and fourth side walls
+    /// of level 7 would vanish from the hook and appear nowhere. Taken afresh at every load.
+    /// </summary>
+    private void HandOverPlacedPieces()
+    {
+        var game = GameManager.Instance;
+        game.unload1 = Find("unloadrealing1");
+        game.sidewall2 = Find("sidewall2");
+        game.sidewall4 = Find("sidewall4");
+    }
+
+    /// <summary>
+    /// The clock shows from the briefing's OK, half a second before the hand-over loads the
+    /// countdown; with the level's time already in, it reads that time rather than "-1:59".
+    /// </summary>
+    private static void PreloadCountdown(int level)
+    {
+        if (LevelTables.Countdown(level) is { } countdown)
+        {
+            var game = GameManager.Instance;
+            game.f_Munites = countdown.Minutes;
+            game.f_Seconds = countdown.Seconds;
+            game.f_Miliseconds = 100f;
+        }
     }
 
     private void HideUnless(bool keep, params string[] names)

@@ -197,6 +197,24 @@ public sealed class GameplayHudTests : IDisposable
         Assert.Equal(0, _rt.ExceptionCount);
     }
 
+    [Theory]
+    [InlineData("Q", false)]
+    [InlineData("E", true)]
+    public void The_hook_keys_say_what_the_hook_does_raising_shortens_the_cable(string key, bool paysOut)
+    {
+        LoadWithCranes(3);
+        Click("MissionOK");
+
+        _rt.Input.SetButton(key, true);
+        Run(5);
+        var crane = craneController1.instance!;
+        var (lengthening, shortening) = (crane.is_Move, crane.is_Move1);
+        _rt.Input.SetButton(key, false);
+
+        Assert.Equal(paysOut, lengthening);
+        Assert.Equal(!paysOut, shortening);
+    }
+
     [Fact]
     public void Holding_A_turns_the_crane_of_the_level()
     {

@@ -57,6 +57,16 @@ public class GameplayWorldTests
         Assert.Equal(0, world.Runtime.ExceptionCount);
     }
 
+    [Theory]
+    [InlineData(1, 2f, 40f)]
+    [InlineData(6, 4f, 30f)]
+    public void The_clock_holds_the_levels_time_before_the_hand_over_loads_it(int level, float minutes, float seconds)
+    {
+        using var world = new WorldFixture(level);
+        var game = GameManager.Instance;
+        Assert.Equal((minutes, seconds), (game.f_Munites, game.f_Seconds));
+    }
+
     [Fact]
     public void Level_one_slab_is_hooked_from_the_yard_and_delivered_at_the_bay()
     {
@@ -65,7 +75,7 @@ public class GameplayWorldTests
         Assert.True(world.Get("lock").GetComponent<TruckTrigger>()!.check);
         world.Crane(false, WorldPlan.SlabYardHeading, 80f);
         world.Crane(false, WorldPlan.TruckBayHeading, 80f);
-        world.Crane(false, WorldPlan.TruckBayHeading, 92f);
+        world.Crane(false, WorldPlan.TruckBayHeading, 108f);
         Assert.True(GameManager.Instance.levelwin);
         Assert.True(world.Get("boxes").ActiveSelf);
     }
@@ -80,13 +90,13 @@ public class GameplayWorldTests
         world.Crane(true, WorldPlan.SlabStackHeading, 106f);
         world.Crane(true, WorldPlan.SlabStackHeading, 80f);
         world.Crane(true, firstBay, 80f);
-        world.Crane(true, firstBay, 92f);
+        world.Crane(true, firstBay, 108f);
         Assert.Equal(1, laying.i);
         world.Crane(true, WorldPlan.SlabStackHeading, 80f);
         world.Crane(true, WorldPlan.SlabStackHeading, 110f);
         world.Crane(true, WorldPlan.SlabStackHeading, 80f);
         world.Crane(true, secondBay, 80f);
-        world.Crane(true, secondBay, 92f);
+        world.Crane(true, secondBay, 108f);
         Assert.Equal(2, laying.i);
         Assert.True(GameManager.Instance.levelwin);
     }
@@ -110,7 +120,7 @@ public class GameplayWorldTests
         Assert.Equal(4, bed.wallcounter);
     }
 
-    [Fact(Skip = "The bridge crane's pick-up volume does not yet see the wall pieces riding in the parked truck's bed")]
+    [Fact]
     public void Level_six_walls_go_from_the_truck_on_the_deck_to_the_pad()
     {
         using var world = new WorldFixture(6);
@@ -119,14 +129,19 @@ public class GameplayWorldTests
         var pad = world.Get("unloadingcolider").GetComponent<unloadtrigger>()!;
         for (var i = 0; i < 4; i++)
         {
+            // The pieces lie side by side across the bed: the trolley runs in or out to reach the next one.
+            var next = Enumerable.Range(1, 4).Select(n => world.Runtime.Find("wall" + n)).First(w => w is not null)!;
             world.Crane(true, WorldPlan.DeckTruckHeading, 70f);
-            world.Crane(true, WorldPlan.DeckTruckHeading, 100f + i);
+            world.CraneOver(true, next.Transform.Position);
+            world.Crane(true, world.Get("Crane_Upper_Rig").Transform.LocalEulerAngles.Y, 95f);
             Assert.True(world.Get("Crane (1)").GetComponent<SlapTrigger>()!.is_loadedb);
             world.Crane(true, WorldPlan.DeckTruckHeading, 70f);
-            world.Crane(true, WorldPlan.PadHeading, 70f);
+            world.CraneOver(true, WorldPlan.SecondCraneSpot(WorldPlan.PadHeading, 0f));
+            world.Crane(true, WorldPlan.PadHeading, 105f);
         }
 
         Assert.Equal(4, pad.U_TriggerCount);
+        Assert.True(world.Any("unloadrealing1").ActiveSelf, "the first wall unloaded does not show on the pad");
     }
 
     [Fact]
@@ -146,9 +161,11 @@ public class GameplayWorldTests
             Assert.True(world.Get("Crane (1)").GetComponent<SlapTrigger>()!.is_sideWall);
             world.Crane(true, heading, 70f);
             world.Crane(true, WorldPlan.SideWallHeading, 70f);
+            world.Crane(true, WorldPlan.SideWallHeading, 105f);
         }
 
         Assert.Equal(4, line.w_TriggerCount);
+        Assert.True(world.Any("sidewall2").ActiveSelf && world.Any("sidewall4").ActiveSelf, "a side wall set down does not show");
     }
 
     [Theory]

@@ -65,6 +65,20 @@ internal sealed class WorldFixture : IDisposable
         Step(4);
     }
 
+    /// <summary>Turns a crane and runs its trolley until the hook hangs over a world point; the hoist stays.</summary>
+    public void CraneOver(bool second, Vector3 point)
+    {
+        var crane = Get(second ? "Crane (1)" : "Crane").Transform.Position;
+        var dx = point.X - crane.X;
+        var dz = point.Z - crane.Z;
+        var rig = Get(second ? "Crane_Upper_Rig" : "Crane_Upper_Rig001").Transform;
+        rig.LocalEulerAngles = new Vector3(0f, MathF.Atan2(dx, dz) * (180f / MathF.PI), 0f);
+        var hoist = Get(second ? "basepoint1" : "basepoint").Transform;
+        var p = hoist.LocalPosition;
+        hoist.LocalPosition = new Vector3(p.X, p.Y, MathF.Sqrt((dx * dx) + (dz * dz)) * 100f);
+        Step(4);
+    }
+
     /// <summary>Parks the truck, frozen, as a vehicle destination leaves it.</summary>
     public void ParkTruck(Vector3 position, float yaw)
     {

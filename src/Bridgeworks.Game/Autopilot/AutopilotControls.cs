@@ -1,0 +1,143 @@
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.UI;
+
+namespace Bridgeworks.Game.Autopilot;
+
+/// <summary>
+/// The autopilot's hands: finds on-screen buttons by their object names and works them through the
+/// UI as a touch would (a click, or a press held until it is let go). Only a button that shows and
+/// takes touches can be worked; every held button is let go when the screen changes.
+/// </summary>
+internal sealed class AutopilotControls
+{
+    private readonly Runtime _runtime;
+    private readonly List<Button> _held = [];
+
+    public AutopilotControls(Runtime runtime) => _runtime = runtime;
+
+    private UiSystem Ui => _runtime.GetSystem<UiSystem>();
+
+    /// <summary>The shown, interactable button under <paramref name="root"/> (or anywhere) whose object is named <paramref name="name"/>.</summary>
+    public Button? FindExact(string name, SceneObject? root = null) => FindButton(root, name, exact: true);
+
+    /// <summary>The shown, interactable button under <paramref name="root"/> whose object name holds one of the hints.</summary>
+    public Button? FindByHint(SceneObject? root, string[] hints)
+    {
+        foreach (var hint in hints)
+        {
+            if (FindButton(root, hint, exact: false) is { } button)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A shown button under <paramref name="root"/> whose press message is <paramref name="message"/>, aimed at <paramref name="target"/> when given.</summary>
+    public Button? FindByPressMessage(SceneObject? root, string message, SceneObject? target)
+    {
+        var list = Ui.Selectables;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Button button && Workable(button) && Under(button.SceneObject, root)
+                && button.GetComponent<ButtonMessage>() is { } sent && sent.PressMessage == message
+                && (target is null || sent.Target == target))
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first shown button under <paramref name="root"/>.</summary>
+    public Button? FindAny(SceneObject? root) => FindButton(root, "", exact: false);
+
+    public bool Click(Button? button) => button is not null && Ui.Click(button);
+
+    public bool IsHeld(Button button) => _held.Contains(button);
+
+    /// <summary>Holds the button down; does nothing if it is held already.</summary>
+    public void Hold(Button? button)
+    {
+        if (button is null || _held.Contains(button))
+        {
+            return;
+        }
+
+        if (Ui.Press(button))
+        {
+            _held.Add(button);
+        }
+    }
+
+    public void LetGo(Button? button)
+    {
+        if (button is null || !_held.Remove(button))
+        {
+            return;
+        }
+
+        Ui.Release(button);
+    }
+
+    public void LetGoAll()
+    {
+        for (var i = _held.Count - 1; i >= 0; i--)
+        {
+            var button = _held[i];
+            _held.RemoveAt(i);
+            if (!button.IsDestroyed)
+            {
+                Ui.Release(button);
+            }
+        }
+    }
+
+    /// <summary>Forgets buttons of an unloaded scene, and lets go of any that stopped showing.</summary>
+    public void Prune()
+    {
+        for (var i = _held.Count - 1; i >= 0; i--)
+        {
+            var button = _held[i];
+            if (button.IsDestroyed)
+            {
+                _held.RemoveAt(i);
+            }
+            else if (!Workable(button))
+            {
+                _held.RemoveAt(i);
+                Ui.Release(button);
+            }
+        }
+    }
+
+    private static bool Workable(Button button) => button.Interactable && UiSystem.IsShown(button);
+
+    private static bool Under(SceneObject obj, SceneObject? root) =>
+        root is null || obj == root || obj.Transform.IsChildOf(root.Transform);
+
+    private Button? FindButton(SceneObject? root, string name, bool exact)
+    {
+        var list = Ui.Selectables;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Button button || !Workable(button) || !Under(button.SceneObject, root))
+            {
+                continue;
+            }
+
+            var objName = button.SceneObject.Name;
+            var match = exact
+                ? objName == name
+                : objName.Contains(name, StringComparison.OrdinalIgnoreCase);
+            if (match)
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+}

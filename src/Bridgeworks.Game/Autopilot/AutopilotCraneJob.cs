@@ -1,0 +1,16 @@
+namespace Bridgeworks.Game.Autopilot;
+
+/// <summary>
+/// What one crane level asks of the pilot: which crane and hook, which loose pieces to take (by
+/// tag) and where to lay them (volumes found by tag, by name, or by the placing component they
+/// carry), and how many pieces the level wants.
+/// </summary>
+internal sealed record AutopilotCraneJob(
+    string Crane,
+    string Anchor,
+    bool SecondCrane,
+    string[] PickTags,
+    string[] DropTags,
+    string[] DropNames,
+    Type[] DropComponents,
+    int Pieces);
