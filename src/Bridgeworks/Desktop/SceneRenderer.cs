@@ -53,6 +53,34 @@ internal sealed class SceneRenderer : IDisposable
         Back2D(width, height);
     }
 
+    /// <summary>
+    /// Draws a few pixels with every kind of state the scene and the UI draw with, so the GL
+    /// driver compiles its shader variants now (a software driver takes tens of milliseconds
+    /// each) rather than in the first frame. The first frame clears over what this leaves.
+    /// </summary>
+    public void WarmUp()
+    {
+        var width = Math.Max(1, Raylib.GetScreenWidth());
+        var height = Math.Max(1, Raylib.GetScreenHeight());
+        Back2D(width, height);
+        Raylib.DrawRectangleGradientV(0, 0, 2, 2, Color.SkyBlue, Color.White);
+        Raylib.DrawTexturePro(_puff, new Rectangle(0, 0, 4, 4), new Rectangle(0, 0, 2, 2), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(1f, width / (float)height, 0.1f, 100f);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Matrix4x4.CreateLookAt(new Vector3(0f, 0f, 60f), Vector3.Zero, Vector3.UnitY)));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        _shader.SetScene(-Vector3.UnitY, Vector3.One, Vector3.One, Vector3.Zero, Vector4.Zero, new Vector2(1f, 2f));
+        var box = MeshShape.Box(0.05f, 0.05f, 0.05f);
+        var plain = new EngineMaterial("warm-up plain", Rgba.White);
+        var textured = new EngineMaterial("warm-up textured", Rgba.White) { Texture = new TextureDescription(TexturePattern.Checker, Rgba.White, Rgba.White) { Size = 4 } };
+        Draw(MeshFor(box), plain, Matrix4x4.Identity);
+        Draw(MeshFor(box), textured, Matrix4x4.Identity);
+        Rlgl.DrawRenderBatchActive();
+        Back2D(width, height);
+    }
+
     public void Dispose()
     {
         UnloadBatches();
@@ -316,9 +344,11 @@ internal sealed class SceneRenderer : IDisposable
         var size = Math.Max(1, description.Size);
         var image = Raylib.GenImageColor(size, size, Color.White);
         pixels.AsSpan().CopyTo(new Span<byte>(image.Data, pixels.Length));
+        // Mipmaps made on the CPU: a software GL driver's own mipmap generation compiles a blit
+        // shader first and costs about 80 ms on the first texture.
+        Raylib.ImageMipmaps(ref image);
         texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         _textures[description] = texture;
