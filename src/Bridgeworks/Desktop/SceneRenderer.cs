@@ -17,14 +17,16 @@ internal sealed class SceneRenderer : IDisposable
     // rlgl's primitive code for quads.
     private const int Quads = 0x0007;
     private readonly LitShader _shader = new();
-    private readonly Dictionary<MeshShape, Mesh> _meshes = [];
+    private readonly Dictionary<MeshShape, GpuMesh> _meshes = [];
     private readonly Dictionary<EngineMaterial, RayMaterial> _materials = [];
     private readonly Dictionary<TextureDescription, Texture2D> _textures = [];
-    private readonly List<(StaticBatch Batch, Mesh Mesh)> _batches = [];
+    private readonly HashSet<TextureDescription> _seeThroughTextures = [];
+    private readonly List<(StaticBatch Batch, GpuMesh Mesh)> _batches = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<ParticleSystem> _particles = [];
     private readonly Texture2D _puff = MakePuffTexture();
     private int _batchVersion = -1;
+    private bool _blending = true;
 
     /// <summary>What the last frame drew, for the figures.</summary>
     public int DrawCallsLastFrame { get; private set; }
@@ -87,7 +89,7 @@ internal sealed class SceneRenderer : IDisposable
 
         foreach (var mesh in _meshes.Values)
         {
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(mesh.Mesh);
         }
 
         Raylib.UnloadTexture(_puff);
@@ -159,6 +161,8 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        SetBlending(true);
+
         DrawParticles(camera, registry);
         Rlgl.DrawRenderBatchActive();
     }
@@ -179,10 +183,22 @@ internal sealed class SceneRenderer : IDisposable
     {
         var top = GpuMeshes.ToColor(camera.Background);
         Raylib.ClearBackground(top);
-        if (settings.SkyHorizonColor is { } horizon)
+        if (settings.SkyHorizonColor is not { } horizon)
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, height, top, GpuMeshes.ToColor(horizon));
+            return;
         }
+
+        // An opaque sky covers the whole window: no blending, as for opaque meshes.
+        var bottom = GpuMeshes.ToColor(horizon);
+        var opaque = top.A == 255 && bottom.A == 255;
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void SetSceneUniforms(Camera camera, RenderRegistry registry, RenderSettings settings)
@@ -195,13 +211,41 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetScene(direction, color, LitShader.ToVector3(settings.AmbientColor), camera.Transform.Position, fogVector, new Vector2(settings.FogStart, settings.FogEnd));
     }
 
-    private unsafe void Draw(Mesh mesh, EngineMaterial material, Matrix4x4 world)
+    private unsafe void Draw(GpuMesh mesh, EngineMaterial material, Matrix4x4 world)
     {
         var rayMaterial = MaterialFor(material);
         rayMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GpuMeshes.ToColor(material.Color);
         _shader.SetSurface(material.MainTextureOffset, material.MainTextureScale, material.Unlit);
-        Raylib.DrawMesh(mesh, rayMaterial, Matrix4x4.Transpose(world));
+        SetBlending(!mesh.Opaque || !IsOpaque(material));
+        Raylib.DrawMesh(mesh.Mesh, rayMaterial, Matrix4x4.Transpose(world));
         DrawCallsLastFrame++;
+    }
+
+    /// <summary>
+    /// Whether the material lets nothing behind it through. Opaque surfaces are drawn without
+    /// blending: the picture is the same (alpha 1 keeps only the new colour), and a software
+    /// driver no longer reads back and mixes every covered pixel.
+    /// </summary>
+    private bool IsOpaque(EngineMaterial material) =>
+        material.Color.A >= 1f && (material.Texture is not { } texture || !_seeThroughTextures.Contains(texture));
+
+    private void SetBlending(bool on)
+    {
+        if (on == _blending)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        _blending = on;
     }
 
     private void DrawParticles(Camera camera, RenderRegistry registry)
@@ -289,7 +333,7 @@ internal sealed class SceneRenderer : IDisposable
         UnloadBatches();
         foreach (var batch in StaticBatcher.Build(registry))
         {
-            _batches.Add((batch, GpuMeshes.Upload(batch.Geometry)));
+            _batches.Add((batch, GpuMesh.Upload(batch.Geometry)));
         }
 
         _batchVersion = registry.StaticVersion;
@@ -299,17 +343,17 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var (_, mesh) in _batches)
         {
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(mesh.Mesh);
         }
 
         _batches.Clear();
     }
 
-    private Mesh MeshFor(MeshShape shape)
+    private GpuMesh MeshFor(MeshShape shape)
     {
         if (!_meshes.TryGetValue(shape, out var mesh))
         {
-            mesh = GpuMeshes.Upload(shape.Geometry);
+            mesh = GpuMesh.Upload(shape.Geometry);
             _meshes[shape] = mesh;
         }
 
@@ -341,6 +385,11 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var pixels = description.GeneratePixels();
+        if (!AllOpaque(pixels))
+        {
+            _seeThroughTextures.Add(description);
+        }
+
         var size = Math.Max(1, description.Size);
         var image = Raylib.GenImageColor(size, size, Color.White);
         pixels.AsSpan().CopyTo(new Span<byte>(image.Data, pixels.Length));
@@ -353,5 +402,33 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         _textures[description] = texture;
         return texture;
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A mesh on the graphics card, and whether all its vertex colours are fully opaque.</summary>
+    private readonly record struct GpuMesh(Mesh Mesh, bool Opaque)
+    {
+        public static GpuMesh Upload(MeshGeometry geometry)
+        {
+            var opaque = true;
+            foreach (var c in geometry.Colors)
+            {
+                opaque &= c.A >= 1f;
+            }
+
+            return new GpuMesh(GpuMeshes.Upload(geometry), opaque);
+        }
     }
 }
