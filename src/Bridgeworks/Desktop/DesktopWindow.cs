@@ -6,8 +6,8 @@ namespace Bridgeworks.Desktop;
 
 /// <summary>
 /// The open window and what draws and plays in it, made on the window's thread while the runtime
-/// is still being built on a worker: the font, the renderers with their shader compiled and
-/// warmed, and the sound bank. Disposing lets all of it go and then closes the window.
+/// is still being built on a worker: the font (looked up on a worker), the renderers with their
+/// shader compiled and warmed, and the sound bank (its clips synthesized on a worker). Disposing lets all of it go and then closes the window.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
@@ -40,11 +40,12 @@ internal sealed class DesktopWindow : IDisposable
         ArgumentNullException.ThrowIfNull(building);
         var phases = new StartupPhases();
         var fontLookup = FontLoader.StartLookup();
+        var synthesis = SoundBank.StartSynthesis();
         OpenWindow(options);
         phases.Mark("window");
         var font = FontLoader.Load(fontLookup);
         phases.Mark("font");
-        var sound = SoundBank.Open(tryDevice: true);
+        var sound = SoundBank.Open(tryDevice: true, synthesis);
         phases.Mark("sound");
         var window = new DesktopWindow(phases, font, sound);
         window.Scene.WarmUp();
