@@ -30,6 +30,12 @@ internal static class BenchRunner
             return 0;
         }
 
+        if (args is [DesktopBench.GameplayWindow, var level, var dataDir, .. var rest])
+        {
+            DesktopBench.RunGameplayWindow(dataDir, int.Parse(level, System.Globalization.CultureInfo.InvariantCulture), rest.FirstOrDefault());
+            return 0;
+        }
+
         // The allocation finder runs a state for a long time; it is asked for by name only.
         if (args is ["gameplay-alloc", ..])
         {

@@ -1,4 +1,3 @@
-using Bridgeworks.Desktop;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Game.Autopilot;
 
@@ -11,7 +10,7 @@ namespace Bridgeworks;
 /// </summary>
 internal static class AutopilotRun
 {
-    public static int Run(LaunchOptions options, Runtime runtime, FrameStats stats)
+    public static int Run(LaunchOptions options, Runtime runtime, FrameStats stats, Func<LaunchOptions, Runtime, FrameStats, int> windowHost)
     {
         var pilot = runtime.GetSystem<Autopilot>();
         pilot.QuitWhenDone = true;
@@ -22,7 +21,7 @@ internal static class AutopilotRun
         }
         else
         {
-            DesktopHost.Run(options, runtime, stats);
+            windowHost(options, runtime, stats);
         }
 
         if (pilot.Outcome == AutopilotOutcome.Won)

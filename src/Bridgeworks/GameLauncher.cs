@@ -7,19 +7,63 @@ namespace Bridgeworks;
 /// <summary>Sets up the runtime from the launch options, runs it, and saves on the way out.</summary>
 internal static class GameLauncher
 {
-    public static int Launch(LaunchOptions options)
+    /// <summary>The scene a player's run opens with: the main menu.</summary>
+    private const int MainMenu = 0;
+
+    public static int Launch(LaunchOptions options) => Launch(options, MainMenu, prepare: null);
+
+    /// <summary>
+    /// Starts in the given scene after <paramref name="prepare"/> has set up the new runtime (before
+    /// any scene is loaded). The benchmarks use it to open the gameplay scene in a window; the
+    /// command line always starts at the main menu.
+    /// </summary>
+    public static int Launch(LaunchOptions options, int firstScene, Action<Runtime>? prepare)
     {
+        ArgumentNullException.ThrowIfNull(options);
         options = PlayerRuns.WithDefaults(options);
         using var log = new EngineLog(options.LogLevel);
         log.AttachFile(Path.Combine(options.DataDirectory, "bridgeworks.log"));
         log.Info($"Bridgeworks starting ({(options.Headless ? "headless" : "window")}), data in {options.DataDirectory}");
-        using var runtime = CreateRuntime(options, log);
+        if (options.Headless)
+        {
+            using var headless = CreateRuntime(options, log, firstScene, prepare);
+            return Play(options, headless, log, (o, r, s) => HeadlessHost.Run(o, r, s));
+        }
+
+        // The runtime and its first scene are built on a worker thread while this thread opens the
+        // window; from the join on, the runtime is used from this thread only.
+        var building = Task.Run(() => CreateRuntime(options, log, firstScene, prepare));
+        using var window = DesktopWindow.Open(options, building);
+        using var runtime = window.JoinRuntime(building);
+        return Play(options, runtime, log, (o, r, s) => DesktopHost.Run(window, o, r, s));
+    }
+
+    public static Runtime CreateRuntime(LaunchOptions options, EngineLog log) => CreateRuntime(options, log, MainMenu, prepare: null);
+
+    private static Runtime CreateRuntime(LaunchOptions options, EngineLog log, int firstScene, Action<Runtime>? prepare)
+    {
+        var runtime = new Runtime(
+            new RuntimeOptions { DataDirectory = options.DataDirectory, Headless = options.Headless, Offline = options.Offline, ConsoleLogLevel = options.LogLevel },
+            log);
+        runtime.GetSystem<Bridgeworks.Engine.Platform.PreferenceStore>(); // read prefs.json now; it is written at each changing frame and on shutdown
+        prepare?.Invoke(runtime);
+        GameScenes.AddTo(runtime);
+        if (runtime.Scenes.BuildList.Count > firstScene)
+        {
+            runtime.Scenes.LoadImmediately(firstScene);
+        }
+
+        return runtime;
+    }
+
+    private static int Play(LaunchOptions options, Runtime runtime, EngineLog log, Func<LaunchOptions, Runtime, FrameStats, int> host)
+    {
         var monkey = PlayerRuns.Attach(options, runtime);
         var stats = new FrameStats();
         int exit;
         try
         {
-            exit = options.Autopilot ? AutopilotRun.Run(options, runtime, stats) : options.Headless ? HeadlessHost.Run(options, runtime, stats) : DesktopHost.Run(options, runtime, stats);
+            exit = options.Autopilot ? AutopilotRun.Run(options, runtime, stats, host) : host(options, runtime, stats);
             exit = PlayerRuns.Finish(monkey, exit, Console.Out, Console.Error);
         }
         finally
@@ -34,20 +78,5 @@ internal static class GameLauncher
 
         log.Info($"Bridgeworks stopping after {stats.Frames} frames, exit code {exit}");
         return exit;
-    }
-
-    public static Runtime CreateRuntime(LaunchOptions options, EngineLog log)
-    {
-        var runtime = new Runtime(
-            new RuntimeOptions { DataDirectory = options.DataDirectory, Headless = options.Headless, Offline = options.Offline, ConsoleLogLevel = options.LogLevel },
-            log);
-        runtime.GetSystem<Bridgeworks.Engine.Platform.PreferenceStore>(); // read prefs.json now; it is written at each changing frame and on shutdown
-        GameScenes.AddTo(runtime);
-        if (runtime.Scenes.BuildList.Count > 0)
-        {
-            runtime.Scenes.LoadImmediately(0);
-        }
-
-        return runtime;
     }
 }

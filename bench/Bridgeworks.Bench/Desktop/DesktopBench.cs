@@ -1,12 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Bridgeworks.Bench.Gameplay;
 using Bridgeworks.Desktop;
 
 namespace Bridgeworks.Bench.Desktop;
 
 /// <summary>
-/// Window figures at 1280×720: the demonstration scene's median and 99th-percentile frame time,
+/// Window figures at 1280×720: the main menu's and the gameplay scene's median and 99th-percentile frame time,
 /// and the time from process start to the first frame on screen, beside a bare Raylib window
 /// that draws one frame (started as <c>desktop-bare</c>), both measured in this same run.
 /// Without a display the figures run on their own virtual one through xvfb-run.
@@ -15,6 +16,12 @@ public static partial class DesktopBench
 {
     private const int Runs = 3;
     private const string Frames = "600";
+
+    /// <summary>The bench's own mode that opens the gameplay scene in a window.</summary>
+    public const string GameplayWindow = "desktop-gameplay-window";
+
+    /// <summary>The crane level and the truck level.</summary>
+    private static readonly int[] GameplayLevels = [1, 2];
 
     public static void Run(TextWriter output)
     {
@@ -27,15 +34,42 @@ public static partial class DesktopBench
 
         var game = new List<(double Median, double P99, double First)>();
         var bare = new List<double>();
+        var levels = new List<(double Median, double P99, double First)>[GameplayLevels.Length];
         for (var i = 0; i < Runs; i++)
         {
             bare.Add(RunBareProcess());
-            game.Add(RunGameProcess());
+            game.Add(RunGameProcess(GameDll()));
+            for (var l = 0; l < GameplayLevels.Length; l++)
+            {
+                (levels[l] ??= []).Add(RunGameProcess(typeof(DesktopBench).Assembly.Location, GameplayWindow, GameplayLevels[l].ToString(CultureInfo.InvariantCulture)));
+            }
         }
 
-        var best = game.OrderBy(g => g.Median).ElementAt(Runs / 2);
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop demo scene 1280x720, {Frames} frames: median {best.Median:F2} ms, p99 {best.P99:F2} ms per frame"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop start-up to first frame: game {Median(game.Select(g => g.First)):F0} ms, bare Raylib window {Median(bare):F0} ms (median of {Runs})"));
+        WriteFrames(output, "main menu", game);
+        for (var l = 0; l < GameplayLevels.Length; l++)
+        {
+            WriteFrames(output, $"gameplay level {GameplayLevels[l]}", levels[l]);
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop start-up to first frame: game {Median(game.Select(g => g.First)):F0} ms (runs {string.Join(", ", game.Select(g => g.First.ToString("F0", CultureInfo.InvariantCulture)))}), bare Raylib window {Median(bare):F0} ms (runs {string.Join(", ", bare.Select(b => b.ToString("F0", CultureInfo.InvariantCulture)))})"));
+    }
+
+    /// <summary>
+    /// The gameplay scene in a window (started as <c>desktop-gameplay-window LEVEL DIR [SCREENSHOT.png]</c>): the
+    /// program's own launcher, opening the gameplay scene of the level with the first-run
+    /// questions answered, for the frames of the other window runs.
+    /// </summary>
+    public static void RunGameplayWindow(string dataDir, int level, string? screenshot)
+    {
+        var options = new LaunchOptions { DataDirectory = dataDir, Frames = long.Parse(Frames, CultureInfo.InvariantCulture), LogLevel = Bridgeworks.Engine.Core.LogLevel.None, ScreenshotPath = screenshot };
+        GameLauncher.Launch(options, GameplayScene.BuildIndex, rt => GameplayScene.AnswerFirstRun(rt, level));
+    }
+
+    private static void WriteFrames(TextWriter output, string scene, List<(double Median, double P99, double First)> runs)
+    {
+        var medians = string.Join(", ", runs.Select(r => r.Median.ToString("F1", CultureInfo.InvariantCulture)));
+        var p99s = string.Join(", ", runs.Select(r => r.P99.ToString("F1", CultureInfo.InvariantCulture)));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop {scene} 1280x720, {Frames} frames: median {Median(runs.Select(r => r.Median)):F2} ms ({medians}), p99 {Median(runs.Select(r => r.P99)):F2} ms ({p99s})"));
     }
 
     /// <summary>The bare window: open, draw one frame, report when it was on screen, close.</summary>
@@ -60,12 +94,16 @@ public static partial class DesktopBench
         return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
-    private static (double, double, double) RunGameProcess()
+    /// <summary>The program (or the bench's gameplay window) in its own process; its figures are read from its log.</summary>
+    private static (double, double, double) RunGameProcess(string dll, params string[] mode)
     {
         var dataDir = Directory.CreateTempSubdirectory("bridgeworks-bench-").FullName;
         try
         {
-            Launch(GameDll(), "--frames", Frames, "--size", "1280x720", "--data-dir", dataDir, "--log-level", "none");
+            string[] arguments = mode.Length == 0
+                ? ["--frames", Frames, "--size", "1280x720", "--data-dir", dataDir, "--log-level", "none"]
+                : [.. mode, dataDir];
+            Launch(dll, arguments);
             var log = File.ReadAllText(Path.Combine(dataDir, "bridgeworks.log"));
             var match = WindowLine().Match(log);
             if (!match.Success)

@@ -21,12 +21,19 @@ internal static class GameplayScene
     {
         ClearInstances();
         var rt = new Runtime();
+        AnswerFirstRun(rt, level);
+        GameScenes.AddTo(rt);
+        return rt;
+    }
+
+    /// <summary>Marks the first-run questions answered and picks the level the gameplay scene opens.</summary>
+    public static void AnswerFirstRun(Runtime rt, int level)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
         var store = rt.GetSystem<PreferenceStore>();
         store.SetInt("ConsentSet", 1);
         store.SetInt("FIRSTTIMEOPENING", 0);
         GameManager.Instance.i_CurrentLevel = level;
-        GameScenes.AddTo(rt);
-        return rt;
     }
 
     /// <summary>Loads the gameplay scene and runs its first frame (the start-up of everything it built).</summary>

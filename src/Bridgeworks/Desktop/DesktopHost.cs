@@ -18,17 +18,13 @@ internal static class DesktopHost
     private const int WarmUpFrames = 30;
     private const float FirstFrameSeconds = 1f / 60f;
 
-    /// <summary>Runs frames until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
-    public static int Run(LaunchOptions options, Runtime runtime, FrameStats stats)
+    /// <summary>Runs frames in the open window until it closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    public static int Run(DesktopWindow window, LaunchOptions options, Runtime runtime, FrameStats stats)
     {
+        ArgumentNullException.ThrowIfNull(window);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(stats);
-        var phases = new StartupPhases();
-        phases.Mark("runtime-and-scene");
-        var fontLookup = FontLoader.StartLookup();
-        OpenWindow(options);
-        phases.Mark("window");
         var clock = new FrameClock();
         var demo = runtime.Scenes.BuildList.Count == 0;
         if (demo)
@@ -36,18 +32,10 @@ internal static class DesktopHost
             DemoScene.Build(runtime);
         }
 
-        var font = FontLoader.Load(fontLookup);
-        phases.Mark("font");
-        var sound = SoundBank.Open(tryDevice: true);
-        phases.Mark("sound");
-        var renderer = new SceneRenderer();
-        var ui = new UiRenderer(font);
-        var painters = new Painters(renderer, ui, new AdOverlayRenderer(font), font, demo);
-        phases.Mark("renderers");
-        var voices = new AudioDriver(sound);
+        var painters = new Painters(window.Scene, window.Ui, window.Ads, window.Font, demo, window.Phases);
+        var voices = new AudioDriver(window.Sound);
         voices.RegisterClipLengths(runtime);
-        runtime.Draw = renderer.Render;
-        painters = painters with { Phases = phases };
+        runtime.Draw = window.Scene.Render;
 
         try
         {
@@ -61,34 +49,10 @@ internal static class DesktopHost
         {
             runtime.Draw = null;
             Report(runtime, clock);
-
-            // The window closes only after everything drawn or played in it has been let go.
-            renderer.Dispose();
-            ui.Dispose();
             voices.Dispose();
-            sound.Dispose();
-            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-            {
-                Raylib.UnloadFont(font);
-            }
-
-            Raylib.CloseWindow();
         }
 
         return 0;
-    }
-
-    private static void OpenWindow(LaunchOptions options)
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Bridgeworks");
-        Raylib.SetWindowMinSize(320, 240);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
     }
 
     private static void RunFrames(LaunchOptions options, Runtime runtime, FrameStats stats, FrameClock clock, Painters painters, AudioDriver voices)

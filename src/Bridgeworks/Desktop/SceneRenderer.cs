@@ -17,14 +17,16 @@ internal sealed class SceneRenderer : IDisposable
     // rlgl's primitive code for quads.
     private const int Quads = 0x0007;
     private readonly LitShader _shader = new();
-    private readonly Dictionary<MeshShape, Mesh> _meshes = [];
+    private readonly Dictionary<MeshShape, GpuMesh> _meshes = [];
     private readonly Dictionary<EngineMaterial, RayMaterial> _materials = [];
     private readonly Dictionary<TextureDescription, Texture2D> _textures = [];
-    private readonly List<(StaticBatch Batch, Mesh Mesh)> _batches = [];
+    private readonly HashSet<TextureDescription> _seeThroughTextures = [];
+    private readonly List<(StaticBatch Batch, GpuMesh Mesh)> _batches = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<ParticleSystem> _particles = [];
     private readonly Texture2D _puff = MakePuffTexture();
     private int _batchVersion = -1;
+    private bool _blending = true;
 
     /// <summary>What the last frame drew, for the figures.</summary>
     public int DrawCallsLastFrame { get; private set; }
@@ -53,13 +55,41 @@ internal sealed class SceneRenderer : IDisposable
         Back2D(width, height);
     }
 
+    /// <summary>
+    /// Draws a few pixels with every kind of state the scene and the UI draw with, so the GL
+    /// driver compiles its shader variants now (a software driver takes tens of milliseconds
+    /// each) rather than in the first frame. The first frame clears over what this leaves.
+    /// </summary>
+    public void WarmUp()
+    {
+        var width = Math.Max(1, Raylib.GetScreenWidth());
+        var height = Math.Max(1, Raylib.GetScreenHeight());
+        Back2D(width, height);
+        Raylib.DrawRectangleGradientV(0, 0, 2, 2, Color.SkyBlue, Color.White);
+        Raylib.DrawTexturePro(_puff, new Rectangle(0, 0, 4, 4), new Rectangle(0, 0, 2, 2), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(1f, width / (float)height, 0.1f, 100f);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Matrix4x4.CreateLookAt(new Vector3(0f, 0f, 60f), Vector3.Zero, Vector3.UnitY)));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        _shader.SetScene(-Vector3.UnitY, Vector3.One, Vector3.One, Vector3.Zero, Vector4.Zero, new Vector2(1f, 2f));
+        var box = MeshShape.Box(0.05f, 0.05f, 0.05f);
+        var plain = new EngineMaterial("warm-up plain", Rgba.White);
+        var textured = new EngineMaterial("warm-up textured", Rgba.White) { Texture = new TextureDescription(TexturePattern.Checker, Rgba.White, Rgba.White) { Size = 4 } };
+        Draw(MeshFor(box), plain, Matrix4x4.Identity);
+        Draw(MeshFor(box), textured, Matrix4x4.Identity);
+        Rlgl.DrawRenderBatchActive();
+        Back2D(width, height);
+    }
+
     public void Dispose()
     {
         UnloadBatches();
 
         foreach (var mesh in _meshes.Values)
         {
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(mesh.Mesh);
         }
 
         Raylib.UnloadTexture(_puff);
@@ -131,6 +161,8 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
+        SetBlending(true);
+
         DrawParticles(camera, registry);
         Rlgl.DrawRenderBatchActive();
     }
@@ -151,10 +183,22 @@ internal sealed class SceneRenderer : IDisposable
     {
         var top = GpuMeshes.ToColor(camera.Background);
         Raylib.ClearBackground(top);
-        if (settings.SkyHorizonColor is { } horizon)
+        if (settings.SkyHorizonColor is not { } horizon)
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, height, top, GpuMeshes.ToColor(horizon));
+            return;
         }
+
+        // An opaque sky covers the whole window: no blending, as for opaque meshes.
+        var bottom = GpuMeshes.ToColor(horizon);
+        var opaque = top.A == 255 && bottom.A == 255;
+        if (opaque)
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        Raylib.DrawRectangleGradientV(0, 0, width, height, top, bottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void SetSceneUniforms(Camera camera, RenderRegistry registry, RenderSettings settings)
@@ -167,13 +211,41 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetScene(direction, color, LitShader.ToVector3(settings.AmbientColor), camera.Transform.Position, fogVector, new Vector2(settings.FogStart, settings.FogEnd));
     }
 
-    private unsafe void Draw(Mesh mesh, EngineMaterial material, Matrix4x4 world)
+    private unsafe void Draw(GpuMesh mesh, EngineMaterial material, Matrix4x4 world)
     {
         var rayMaterial = MaterialFor(material);
         rayMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GpuMeshes.ToColor(material.Color);
         _shader.SetSurface(material.MainTextureOffset, material.MainTextureScale, material.Unlit);
-        Raylib.DrawMesh(mesh, rayMaterial, Matrix4x4.Transpose(world));
+        SetBlending(!mesh.Opaque || !IsOpaque(material));
+        Raylib.DrawMesh(mesh.Mesh, rayMaterial, Matrix4x4.Transpose(world));
         DrawCallsLastFrame++;
+    }
+
+    /// <summary>
+    /// Whether the material lets nothing behind it through. Opaque surfaces are drawn without
+    /// blending: the picture is the same (alpha 1 keeps only the new colour), and a software
+    /// driver no longer reads back and mixes every covered pixel.
+    /// </summary>
+    private bool IsOpaque(EngineMaterial material) =>
+        material.Color.A >= 1f && (material.Texture is not { } texture || !_seeThroughTextures.Contains(texture));
+
+    private void SetBlending(bool on)
+    {
+        if (on == _blending)
+        {
+            return;
+        }
+
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        _blending = on;
     }
 
     private void DrawParticles(Camera camera, RenderRegistry registry)
@@ -261,7 +333,7 @@ internal sealed class SceneRenderer : IDisposable
         UnloadBatches();
         foreach (var batch in StaticBatcher.Build(registry))
         {
-            _batches.Add((batch, GpuMeshes.Upload(batch.Geometry)));
+            _batches.Add((batch, GpuMesh.Upload(batch.Geometry)));
         }
 
         _batchVersion = registry.StaticVersion;
@@ -271,17 +343,17 @@ internal sealed class SceneRenderer : IDisposable
     {
         foreach (var (_, mesh) in _batches)
         {
-            Raylib.UnloadMesh(mesh);
+            Raylib.UnloadMesh(mesh.Mesh);
         }
 
         _batches.Clear();
     }
 
-    private Mesh MeshFor(MeshShape shape)
+    private GpuMesh MeshFor(MeshShape shape)
     {
         if (!_meshes.TryGetValue(shape, out var mesh))
         {
-            mesh = GpuMeshes.Upload(shape.Geometry);
+            mesh = GpuMesh.Upload(shape.Geometry);
             _meshes[shape] = mesh;
         }
 
@@ -313,15 +385,50 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var pixels = description.GeneratePixels();
+        if (!AllOpaque(pixels))
+        {
+            _seeThroughTextures.Add(description);
+        }
+
         var size = Math.Max(1, description.Size);
         var image = Raylib.GenImageColor(size, size, Color.White);
         pixels.AsSpan().CopyTo(new Span<byte>(image.Data, pixels.Length));
+        // Mipmaps made on the CPU: a software GL driver's own mipmap generation compiles a blit
+        // shader first and costs about 80 ms on the first texture.
+        Raylib.ImageMipmaps(ref image);
         texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         _textures[description] = texture;
         return texture;
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>A mesh on the graphics card, and whether all its vertex colours are fully opaque.</summary>
+    private readonly record struct GpuMesh(Mesh Mesh, bool Opaque)
+    {
+        public static GpuMesh Upload(MeshGeometry geometry)
+        {
+            var opaque = true;
+            foreach (var c in geometry.Colors)
+            {
+                opaque &= c.A >= 1f;
+            }
+
+            return new GpuMesh(GpuMeshes.Upload(geometry), opaque);
+        }
     }
 }

@@ -112,6 +112,12 @@ internal sealed class UiRenderer : IDisposable
     private void DrawImage(Image image, UiRect rect, float pixelsPerUnit)
     {
         var draw = image.DrawColor;
+        if (draw.A <= 0f)
+        {
+            // Faded out: nothing to see, and a full-window backdrop would still cost a full pass.
+            return;
+        }
+
         if (image.Sprite is not { } sprite)
         {
             DrawRounded(ToRectangle(rect), image.CornerRadius * LocalToPixels(image, pixelsPerUnit), GpuMeshes.ToColor(draw));
@@ -159,6 +165,11 @@ internal sealed class UiRenderer : IDisposable
     private void DrawRawImage(RawImage raw, UiRect rect)
     {
         var color = GpuMeshes.ToColor(raw.DrawColor);
+        if (color.A == 0)
+        {
+            return;
+        }
+
         if (raw.Texture is not { } texture)
         {
             DrawRotatedRectangle(rect, raw.CanvasAngle, color);

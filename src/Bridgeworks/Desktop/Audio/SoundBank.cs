@@ -26,8 +26,22 @@ internal sealed class SoundBank : IDisposable
 
     public IEnumerable<string> Names => _clips.Keys;
 
+    /// <summary>Makes every clip's samples on a worker thread: plain arithmetic, no device needed.</summary>
+    public static Task<SynthesizedClip[]> StartSynthesis() => Task.Run(static () => new SynthesizedClip[]
+    {
+        new(Click, SoundSynth.Click(), Loop: false),
+        new(Jingle, SoundSynth.Jingle(), Loop: false),
+        new(CraneMotor, SoundSynth.CraneMotor(), Loop: true),
+        new(Warning, SoundSynth.Warning(), Loop: false),
+        new(MenuMusic, SoundSynth.MenuMusic(), Loop: true),
+        new(GameplayMusic, SoundSynth.GameplayMusic(), Loop: true),
+    });
+
     /// <summary>Opens the device and makes every clip; <paramref name="tryDevice"/> false gives a silent bank.</summary>
-    public static SoundBank Open(bool tryDevice)
+    public static SoundBank Open(bool tryDevice) => Open(tryDevice, tryDevice ? StartSynthesis() : null);
+
+    /// <summary>Opens the device and loads the clips <paramref name="synthesis"/> makes; without a device they are not waited for.</summary>
+    public static SoundBank Open(bool tryDevice, Task<SynthesizedClip[]>? synthesis)
     {
         var open = false;
         if (tryDevice)
@@ -37,14 +51,12 @@ internal sealed class SoundBank : IDisposable
         }
 
         var bank = new SoundBank(open);
-        if (open)
+        if (open && synthesis is not null)
         {
-            bank.Add(Click, SoundSynth.Click(), loop: false);
-            bank.Add(Jingle, SoundSynth.Jingle(), loop: false);
-            bank.Add(CraneMotor, SoundSynth.CraneMotor(), loop: true);
-            bank.Add(Warning, SoundSynth.Warning(), loop: false);
-            bank.Add(MenuMusic, SoundSynth.MenuMusic(), loop: true);
-            bank.Add(GameplayMusic, SoundSynth.GameplayMusic(), loop: true);
+            foreach (var clip in synthesis.GetAwaiter().GetResult())
+            {
+                bank.Add(clip.Name, clip.Samples, clip.Loop);
+            }
         }
 
         return bank;
@@ -147,4 +159,7 @@ internal sealed class SoundBank : IDisposable
 
         public bool Playing { get; set; }
     }
+
+    /// <summary>One clip's samples, made before the device is open.</summary>
+    public sealed record SynthesizedClip(string Name, short[] Samples, bool Loop);
 }

@@ -1,0 +1,99 @@
+using Bridgeworks.Desktop.Audio;
+using Bridgeworks.Engine.Core;
+using Raylib_cs;
+
+namespace Bridgeworks.Desktop;
+
+/// <summary>
+/// The open window and what draws and plays in it, made on the window's thread while the runtime
+/// is still being built on a worker: the font (looked up on a worker), the renderers with their
+/// shader compiled and warmed, and the sound bank (its clips synthesized on a worker). Disposing lets all of it go and then closes the window.
+/// </summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    private DesktopWindow(StartupPhases phases, Font font, SoundBank sound)
+    {
+        Phases = phases;
+        Font = font;
+        Sound = sound;
+        Scene = new SceneRenderer();
+        Ui = new UiRenderer(font);
+        Ads = new AdOverlayRenderer(font);
+    }
+
+    public StartupPhases Phases { get; }
+
+    public Font Font { get; }
+
+    public SoundBank Sound { get; }
+
+    public SceneRenderer Scene { get; }
+
+    public UiRenderer Ui { get; }
+
+    public AdOverlayRenderer Ads { get; }
+
+    /// <summary>Opens the window and makes everything that needs it but not the runtime; <paramref name="building"/> is only watched, not joined.</summary>
+    public static DesktopWindow Open(LaunchOptions options, Task building)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(building);
+        var phases = new StartupPhases();
+        var fontLookup = FontLoader.StartLookup();
+        var synthesis = SoundBank.StartSynthesis();
+        OpenWindow(options);
+        phases.Mark("window");
+        var font = FontLoader.Load(fontLookup);
+        phases.Mark("font");
+        var sound = SoundBank.Open(tryDevice: true, synthesis);
+        phases.Mark("sound");
+        var window = new DesktopWindow(phases, font, sound);
+        window.Scene.WarmUp();
+        WarmUpText(font);
+        phases.Mark(building.IsCompleted ? "renderers (runtime ready before)" : "renderers");
+        return window;
+    }
+
+    /// <summary>Waits for the worker that builds the runtime; from here on the runtime belongs to this thread.</summary>
+    public Runtime JoinRuntime(Task<Runtime> building)
+    {
+        ArgumentNullException.ThrowIfNull(building);
+        var runtime = building.GetAwaiter().GetResult();
+        Phases.Mark("runtime-and-scene");
+        return runtime;
+    }
+
+    public void Dispose()
+    {
+        // The window closes only after everything drawn or played in it has been let go.
+        Scene.Dispose();
+        Ui.Dispose();
+        Sound.Dispose();
+        if (Font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(Font);
+        }
+
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>The font's texture drawn once, for the same reason as the scene's warm-up.</summary>
+    private static void WarmUpText(Font font)
+    {
+        Raylib.DrawTextEx(font, "Bridgeworks", System.Numerics.Vector2.Zero, 4f, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void OpenWindow(LaunchOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, "Bridgeworks");
+        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+}
