@@ -69,10 +69,11 @@ public static class GameplayWorld
         SiteBuilder.BuildCameras(runtime);
     }
 
-    /// <summary>Creates, last of all, the object that hides what the controller found but must not show at first.</summary>
+    /// <summary>Creates, last of all, the object that hides what the controller found but must not show at first; gives the HUD's guidance arrows their world look.</summary>
     public static void AddStartHider(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        GuideArrowLook.Apply(runtime);
         runtime.CreateObject("World Start").AddComponent<WorldStartHider>();
     }
 

@@ -225,10 +225,16 @@ internal static class LevelBuilder
 
     private static void SlabStack(Runtime runtime, Transform root, string prefix)
     {
+        // Deck panels stacked on timber bearers, square to the bridge like the panels laid from them.
         var stack = WorldPlan.SecondCraneSpot(WorldPlan.SlabStackHeading, 0f);
-        WorldKit.Box(runtime, prefix + " Pallet", root, stack + new Vector3(0f, 0.5f, 0f), new Vector3(3.4f, 1f, 5.8f), WorldPaint.Wood);
-        PieceKit.LooseSlab(runtime, prefix + " Slab A", root, stack + new Vector3(0f, 1.2f, 0f), 0f);
-        PieceKit.LooseSlab(runtime, prefix + " Slab B", root, stack + new Vector3(0f, 1.62f, 0f), 0f);
+        foreach (var x in new[] { -3.4f, 0f, 3.4f })
+        {
+            WorldKit.Box(runtime, prefix + " Bearer", root, stack + new Vector3(x, 0.52f, 0f), new Vector3(0.4f, 1.04f, 5.8f), WorldPaint.Wood);
+            WorldKit.Box(runtime, prefix + " Bearer", root, stack + new Vector3(x, 1.41f, 0f), new Vector3(0.3f, 0.12f, 5.6f), WorldPaint.Wood);
+        }
+
+        PieceKit.LooseSlab(runtime, prefix + " Slab A", root, stack + new Vector3(0f, 1.2f, 0f), 0f, asDeckPanel: true);
+        PieceKit.LooseSlab(runtime, prefix + " Slab B", root, stack + new Vector3(0f, 1.62f, 0f), 0f, asDeckPanel: true);
     }
 
     private static void RaisedSlab(Runtime runtime, string name, int bay, string tag)

@@ -22,13 +22,9 @@ internal static class MachineBuilder
         controller.MaxSpeed = 16f;
         var truck = controller.SceneObject;
         var t = truck.Transform;
-        ShapeKit.Box(runtime, "Truck Cab", t, new Vector3(0f, 2.5f, 2.55f), new Vector3(2.6f, 1.5f, 1.8f), WorldPaint.Yellow);
-        ShapeKit.Box(runtime, "Truck Windscreen", t, new Vector3(0f, 2.75f, 3.46f), new Vector3(2.2f, 0.7f, 0.05f), WorldPaint.Glass);
-        ShapeKit.Box(runtime, "Truck Bed Floor", t, new Vector3(0f, 1.7f, -1.2f), new Vector3(2.8f, 0.2f, 4.6f), WorldPaint.Orange);
-        ShapeKit.Box(runtime, "Truck Bed Left", t, new Vector3(-1.35f, 2.3f, -1.2f), new Vector3(0.1f, 1.1f, 4.6f), WorldPaint.Orange);
-        ShapeKit.Box(runtime, "Truck Bed Right", t, new Vector3(1.35f, 2.3f, -1.2f), new Vector3(0.1f, 1.1f, 4.6f), WorldPaint.Orange);
-        ShapeKit.Box(runtime, "Truck Bed Front", t, new Vector3(0f, 2.5f, 1.15f), new Vector3(2.8f, 1.5f, 0.1f), WorldPaint.Orange);
-        PaintWheels(runtime, truck, 0.6f, 0.5f);
+        ShapeKit.Mesh(runtime, "Truck Body", t, Vector3.Zero, MachineLooks.TruckBody(), WorldPaint.Tinted);
+        ShapeKit.Mesh(runtime, "Truck Windows", t, Vector3.Zero, MachineLooks.TruckWindows(), WorldPaint.Glass);
+        PaintWheels(runtime, truck, MachineLooks.Tyre(0.66f, 0.72f), "Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR");
 
         var bed = WorldKit.Volume(runtime, "loadcolider", t, Vector3.Zero, new Vector3(2.4f, 2f, 4.2f), WorldLayers.HookTargets);
         bed.Transform.LocalPosition = new Vector3(0f, 2.9f, -1.3f);
@@ -50,12 +46,11 @@ internal static class MachineBuilder
         controller.MaxSpeed = 9f;
         var roller = controller.SceneObject;
         var t = roller.Transform;
-        ShapeKit.Box(runtime, "Roller Frame", t, new Vector3(0f, 1.6f, -0.6f), new Vector3(2.2f, 0.5f, 3f), WorldPaint.Yellow);
-        ShapeKit.Box(runtime, "Roller Cab", t, new Vector3(0f, 2.5f, -0.8f), new Vector3(1.6f, 1.3f, 1.5f), WorldPaint.Glass);
-        ShapeKit.Box(runtime, "Roller Roof", t, new Vector3(0f, 3.2f, -0.8f), new Vector3(1.9f, 0.12f, 1.8f), WorldPaint.Yellow);
-        var drum = MeshShape.Compound("Drum", MeshPart.Of(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(1.5f, 2.3f, 1.5f), Rgba.White).Turned(new Vector3(0f, 0f, 90f)));
-        ShapeKit.Mesh(runtime, "Roller Drum", t, new Vector3(0f, 0.15f, 1.6f), drum, WorldPaint.Steel);
-        PaintWheels(runtime, roller, 0.6f, 0.45f);
+        ShapeKit.Mesh(runtime, "Roller Body", t, Vector3.Zero, MachineLooks.RollerBody(), WorldPaint.Tinted);
+        ShapeKit.Mesh(runtime, "Roller Windows", t, Vector3.Zero, MachineLooks.RollerWindows(), WorldPaint.Glass);
+
+        // The front wheels sit inside the drum; only the rear pair shows its tyres.
+        PaintWheels(runtime, roller, MachineLooks.Tyre(0.62f, 0.62f), "Wheel RL", "Wheel RR");
         roller.AddComponent<VehicleObjectiveTrigger>();
         roller.AddComponent<ArrowHandler>();
         return roller.AddComponent<gameoverTrigger1>();
@@ -81,18 +76,14 @@ internal static class MachineBuilder
         }
     }
 
-    private static void PaintWheels(Runtime runtime, SceneObject vehicle, float radius, float width)
+    private static void PaintWheels(Runtime runtime, SceneObject vehicle, MeshShape tyre, params string[] wheels)
     {
-        var tyre = MeshShape.Compound(
-            "Tyre",
-            MeshPart.Of(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(radius * 2f, width, radius * 2f), Rgba.White).Turned(new Vector3(0f, 0f, 90f)),
-            MeshPart.Of(PrimitiveKind.Box, Vector3.Zero, new Vector3(width + 0.04f, radius * 0.9f, radius * 0.35f), new Rgba(0.9f, 0.7f, 0.1f)));
-        foreach (var name in new[] { "Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR" })
+        foreach (var name in wheels)
         {
             var model = vehicle.Transform.FindChild(name)?.FindChild("Model");
             if (model is not null)
             {
-                ShapeKit.Mesh(runtime, name + " Tyre", model, Vector3.Zero, tyre, WorldPaint.Dark);
+                ShapeKit.Mesh(runtime, name + " Tyre", model, Vector3.Zero, tyre, WorldPaint.Tinted);
             }
         }
     }

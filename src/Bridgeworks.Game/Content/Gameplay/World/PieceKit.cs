@@ -14,20 +14,31 @@ internal static class PieceKit
     public static readonly Vector3 WallSize = new(0.5f, 0.4f, 2.6f);
     public static readonly Vector3 PanelSize = new(8.4f, 0.12f, 5.8f);
 
+    public const float CarriedPanelThickness = 0.3f;
+
     public static string Numbered(string prefix, int n) => prefix + n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// A slab that the hook's anchor takes: built lying on its back (thin along local z), the way
     /// the anchor holds it, with its origin 0.6 m above its centre so it hangs below the hook.
     /// </summary>
-    public static SceneObject LooseSlab(Runtime runtime, string name, Transform? parent, Vector3 centre, float yaw)
+    public static SceneObject LooseSlab(Runtime runtime, string name, Transform? parent, Vector3 centre, float yaw, bool asDeckPanel = false)
     {
         var slab = runtime.CreateObject(name, parent);
         slab.Transform.Position = centre + new Vector3(0f, 0.6f, 0f);
         slab.Transform.EulerAngles = new Vector3(-90f, yaw, 0f);
         slab.Tag = "trucktrigger";
         slab.Layer = WorldLayers.HookTargets;
-        ShapeKit.Box(runtime, name + " Mesh", slab.Transform, new Vector3(0f, 0f, -0.6f), SlabSize, WorldPaint.Panel);
+        if (asDeckPanel)
+        {
+            // Only the look is the full deck panel; the slab's volume stays the same.
+            ShapeKit.Box(runtime, name + " Mesh", slab.Transform, new Vector3(0f, 0f, -0.6f), new Vector3(PanelSize.X, CarriedPanelThickness, PanelSize.Z), WorldPaint.Panel).SceneObject.AddComponent<LevelLoad>();
+        }
+        else
+        {
+            ShapeKit.Box(runtime, name + " Mesh", slab.Transform, new Vector3(0f, 0f, -0.6f), SlabSize, WorldPaint.Panel);
+        }
+
         var box = slab.AddComponent<BoxCollider>();
         box.Size = SlabSize;
         box.Center = new Vector3(0f, 0f, -0.6f);

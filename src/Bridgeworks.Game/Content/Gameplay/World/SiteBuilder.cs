@@ -72,9 +72,11 @@ internal static class SiteBuilder
             WorldKit.Solid(runtime, "Guard Rail", root, new Vector3(-125f, 0.5f, z), new Vector3(60f, 1f, 0.3f), WorldPaint.Red, "game");
         }
 
+        var pile = new Vector3(5f, 2.4f, 5f);
+        var seed = 11;
         foreach (var (x, z) in new[] { (-108f, -270f), (-72f, -262f), (-110f, -240f), (-70f, -300f) })
         {
-            WorldKit.Solid(runtime, "Rock Pile", root, new Vector3(x, 1.2f, z), new Vector3(5f, 2.4f, 5f), WorldPaint.Rock, "game");
+            WorldKit.SolidShape(runtime, "Rock Pile", root, new Vector3(x, 1.2f, z), pile, PropLooks.Boulders(pile, seed++), WorldPaint.Tinted, "game");
         }
     }
 
@@ -85,9 +87,22 @@ internal static class SiteBuilder
         {
             var h = 4f + (step * 4f);
             var back = -318f - (step * 10f);
-            WorldKit.Solid(runtime, "Quarry Face", root, new Vector3(-90f, h / 2f, back), new Vector3(120f + (step * 30f), h, 8f), WorldPaint.Earth);
-            WorldKit.Solid(runtime, "Quarry Side", root, new Vector3(-160f - (step * 10f), h / 2f, -280f), new Vector3(8f, h, 90f), WorldPaint.Earth);
-            WorldKit.Solid(runtime, "Quarry Side", root, new Vector3(-20f + (step * 10f), h / 2f, -280f), new Vector3(8f, h, 90f), WorldPaint.Earth);
+            WorldKit.Solid(runtime, "Quarry Face", root, new Vector3(-90f, h / 2f, back), new Vector3(120f + (step * 30f), h, 8f), WorldPaint.RockFace);
+            WorldKit.Solid(runtime, "Quarry Side", root, new Vector3(-160f - (step * 10f), h / 2f, -280f), new Vector3(8f, h, 90f), WorldPaint.RockFace);
+            WorldKit.Solid(runtime, "Quarry Side", root, new Vector3(-20f + (step * 10f), h / 2f, -280f), new Vector3(8f, h, 90f), WorldPaint.RockFace);
+
+            // A lighter, weathered ledge along the top of each bench, so the steps read as rock, not boxes.
+            WorldKit.Box(runtime, "Quarry Ledge", root, new Vector3(-90f, h + 0.1f, back), new Vector3(120f + (step * 30f), 0.3f, 8.2f), WorldPaint.RockLedge);
+            WorldKit.Box(runtime, "Quarry Ledge", root, new Vector3(-160f - (step * 10f), h + 0.1f, -280f), new Vector3(8.2f, 0.3f, 90f), WorldPaint.RockLedge);
+            WorldKit.Box(runtime, "Quarry Ledge", root, new Vector3(-20f + (step * 10f), h + 0.1f, -280f), new Vector3(8.2f, 0.3f, 90f), WorldPaint.RockLedge);
+        }
+
+        // Fallen boulders at the foot of the faces, clear of the road and of the hazard piles.
+        var seed = 40;
+        foreach (var (x, z, d) in new[] { (-140f, -310f, 4f), (-40f, -309f, 3.5f), (-150f, -255f, 3f), (-30f, -300f, 4.5f), (-60f, -311f, 3f), (-120f, -311f, 3.5f) })
+        {
+            var size = new Vector3(d, d * 0.6f, d);
+            WorldKit.Shape(runtime, "Quarry Boulders", root, new Vector3(x, size.Y / 2f, z), PropLooks.Boulders(size, seed++), WorldPaint.Tinted);
         }
 
         var conveyor = WorldKit.Box(runtime, "Conveyor", root, new Vector3(-125f, 3f, -295f), new Vector3(2f, 0.4f, 16f), WorldPaint.Dark);
@@ -115,9 +130,15 @@ internal static class SiteBuilder
             WorldKit.Shape(runtime, "Tree Crown", root, new Vector3(x, h * 0.65f, z), MeshShape.Cone(h * 0.55f, h * 0.8f), WorldPaint.Leaves);
         }
 
-        WorldKit.Solid(runtime, "Site Cabin", root, new Vector3(-116f, 1.4f, -132f), new Vector3(6f, 2.8f, 2.6f), WorldPaint.White);
-        WorldKit.Solid(runtime, "Site Cabin", root, new Vector3(-116f, 1.4f, -127f), new Vector3(6f, 2.8f, 2.6f), WorldPaint.Orange);
-        WorldKit.Solid(runtime, "Site Cabin", root, new Vector3(-106f, 1.4f, -70f), new Vector3(6f, 2.8f, 2.6f), WorldPaint.White);
+        var cabin = new Vector3(6f, 2.8f, 2.6f);
+        var white = PropLooks.Container(new Rgba(0.9f, 0.9f, 0.88f), new Rgba(0.8f, 0.8f, 0.78f));
+        var orange = PropLooks.Container(new Rgba(0.93f, 0.45f, 0.14f), new Rgba(0.8f, 0.38f, 0.12f));
+        WorldKit.SolidShape(runtime, "Site Cabin", root, new Vector3(-116f, 1.4f, -132f), cabin, white, WorldPaint.Tinted);
+        WorldKit.SolidShape(runtime, "Site Cabin", root, new Vector3(-116f, 1.4f, -127f), cabin, orange, WorldPaint.Tinted);
+        WorldKit.SolidShape(runtime, "Site Cabin", root, new Vector3(-106f, 1.4f, -70f), cabin, white, WorldPaint.Tinted);
+        WorldKit.Shape(runtime, "Generator", root, new Vector3(-106f, 0f, -75f), PropLooks.Generator(), WorldPaint.Tinted);
+        WorldKit.Shape(runtime, "Pallets", root, new Vector3(-111f, 0f, -123f), PropLooks.Pallets(3), WorldPaint.Tinted);
+        WorldKit.Shape(runtime, "Pallets", root, new Vector3(-109.5f, 0f, -123.4f), PropLooks.Pallets(5), WorldPaint.Tinted);
         for (var z = -140f; z < -64f; z += 8f)
         {
             WorldKit.Box(runtime, "Fence Post", root, new Vector3(-97f, 0.6f, z), new Vector3(0.15f, 1.2f, 0.15f), WorldPaint.Orange);

@@ -38,6 +38,19 @@ internal static class WorldKit
         return obj;
     }
 
+    /// <summary>A drawn shape with a solid box collider of <paramref name="size"/>: the look is free, the body stays a box.</summary>
+    public static SceneObject SolidShape(Runtime runtime, string name, Transform? parent, Vector3 world, Vector3 size, MeshShape shape, Material material, string? tag = null)
+    {
+        var obj = Shape(runtime, name, parent, world, shape, material);
+        obj.AddComponent<BoxCollider>().Size = size;
+        if (tag is not null)
+        {
+            obj.Tag = tag;
+        }
+
+        return obj;
+    }
+
     /// <summary>An invisible trigger volume at a world position.</summary>
     public static SceneObject Volume(Runtime runtime, string name, Transform? parent, Vector3 world, Vector3 size, int layer, string? tag = null)
     {

@@ -10,6 +10,8 @@ internal static class WorldPaint
     public static readonly Material Grass = ShapeKit.Paint("Grass", Rgba.White, new TextureDescription(TexturePattern.Noise, new Rgba(0.42f, 0.58f, 0.3f), new Rgba(0.5f, 0.64f, 0.34f)) { Cells = 32 });
     public static readonly Material Earth = ShapeKit.Paint("Earth", Rgba.White, new TextureDescription(TexturePattern.Noise, new Rgba(0.62f, 0.5f, 0.36f), new Rgba(0.7f, 0.58f, 0.42f)) { Cells = 24 });
     public static readonly Material Rock = ShapeKit.Paint("Rock", Rgba.White, new TextureDescription(TexturePattern.Noise, new Rgba(0.5f, 0.46f, 0.42f), new Rgba(0.62f, 0.58f, 0.52f)) { Cells = 16 });
+    public static readonly Material RockFace = ShapeKit.Paint("Rock Face", Rgba.White, new TextureDescription(TexturePattern.Noise, new Rgba(0.46f, 0.42f, 0.4f), new Rgba(0.66f, 0.6f, 0.54f)) { Cells = 48 });
+    public static readonly Material RockLedge = ShapeKit.Paint("Rock Ledge", Rgba.White, new TextureDescription(TexturePattern.Noise, new Rgba(0.6f, 0.5f, 0.4f), new Rgba(0.72f, 0.62f, 0.5f)) { Cells = 40 });
     public static readonly Material Road = ShapeKit.Paint("Road", Rgba.White, new TextureDescription(TexturePattern.Noise, new Rgba(0.3f, 0.3f, 0.32f), new Rgba(0.36f, 0.36f, 0.38f)) { Cells = 32 });
     public static readonly Material Concrete = ShapeKit.Paint("Concrete", new Rgba(0.74f, 0.73f, 0.7f));
     public static readonly Material Panel = ShapeKit.Paint("Panel", new Rgba(0.82f, 0.8f, 0.76f));
@@ -25,4 +27,7 @@ internal static class WorldPaint
     public static readonly Material Marker = new("Marker", new Rgba(0.3f, 0.95f, 0.45f)) { Unlit = true };
     public static readonly Material Hint = new("Hint", new Rgba(1f, 0.82f, 0.2f)) { Unlit = true };
     public static readonly Material Glass = ShapeKit.Paint("Glass", new Rgba(0.4f, 0.6f, 0.75f));
+
+    /// <summary>Plain white: compound shapes with coloured parts use it, so one draw paints several colours.</summary>
+    public static readonly Material Tinted = ShapeKit.Paint("Tinted", Rgba.White);
 }
