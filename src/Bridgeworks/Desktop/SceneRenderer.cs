@@ -253,7 +253,9 @@ internal sealed class SceneRenderer : IDisposable
         _particles.Clear();
         foreach (var system in registry.ParticleSystems)
         {
-            if (system.ParticleCount > 0)
+            // A camera draws only the layers it is set to: the HUD camera draws no particles of
+            // the scene, so they are not drawn twice and do not show through walls.
+            if (system.ParticleCount > 0 && (camera.CullingMask & (1u << (system.SceneObject.Layer & 31))) != 0)
             {
                 InsertBySortingOrder(system);
             }
