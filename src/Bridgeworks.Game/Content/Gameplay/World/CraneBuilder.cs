@@ -21,7 +21,10 @@ internal static class CraneBuilder
     /// <summary>Height of the hoist above the crane's base, in metres.</summary>
     public const float HoistHeight = (MastHeight - HoistDrop) * ModelScale;
 
-    public static CraneParts Build(Runtime runtime, string name, string rigName, string hoistName, string anchorName, string pivotName, Vector3 position, float rigYaw, float trolley, float hoistScale, int pickupLayer, float pivotYaw)
+    /// <summary>Where a crane's camera pivot sits in its mount, in model units.</summary>
+    public static readonly Vector3 PivotSpot = new(-967f, 784.2404f, 694f);
+
+    public static CraneParts Build(Runtime runtime, string name, string rigName, string hoistName, string anchorName, string pivotName, Vector3 pivotMount, Vector3 position, float rigYaw, float trolley, float hoistScale, int pickupLayer, float pivotYaw)
     {
         var root = runtime.CreateObject(name);
         root.Transform.Position = position;
@@ -44,8 +47,12 @@ internal static class CraneBuilder
         hoist.Transform.LocalScale = new Vector3(1f, hoistScale, 1f);
         ShapeKit.Mesh(runtime, name + " Cable", hoist.Transform, new Vector3(0f, -HookFollower.CableUnits / 2f, 0f), MeshShape.Cylinder(10f, HookFollower.CableUnits), WorldPaint.Dark);
 
-        var pivot = runtime.CreateObject(pivotName, model.Transform);
-        pivot.Transform.LocalPosition = new Vector3(-967f, 784.2404f, 694f);
+        // The level sets the pivot back to this spot in its mount when the truck arrives; the mount
+        // is what brings the view point near the crane's work.
+        var mount = runtime.CreateObject(pivotName + " Mount", model.Transform);
+        mount.Transform.LocalPosition = pivotMount;
+        var pivot = runtime.CreateObject(pivotName, mount.Transform);
+        pivot.Transform.LocalPosition = PivotSpot;
         pivot.Transform.LocalEulerAngles = new Vector3(0f, pivotYaw, 0f);
 
         var hook = BuildHook(runtime, name, root.Transform, hoist.Transform, trolleyObj.Transform, pickupLayer);

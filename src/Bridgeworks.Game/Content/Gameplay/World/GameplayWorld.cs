@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
 using Bridgeworks.Game.Machines;
@@ -36,6 +37,13 @@ namespace Bridgeworks.Game.Content.Gameplay.World;
 /// </summary>
 public static class GameplayWorld
 {
+    /// <summary>
+    /// Moves the loading crane's view point from behind the crane to beside its work (11 m west,
+    /// 13 m south of the mast, 2 m up): the view, 30 m back and 15 m up from it, takes in the
+    /// slab yard, the wall rack, the bay and the hook, with the mast off to one side. Model units.
+    /// </summary>
+    private static readonly Vector3 FirstPivotMount = new Vector3(-1100f, 200f, -1300f) - CraneBuilder.PivotSpot;
+
     /// <summary>Creates every world object; runs after the controller object exists.</summary>
     public static void Build(Runtime runtime)
     {
@@ -79,7 +87,7 @@ public static class GameplayWorld
 
     private static CraneParts BuildFirstCrane(Runtime runtime)
     {
-        var parts = CraneBuilder.Build(runtime, "Crane", "Crane_Upper_Rig001", "basepoint", "lock", "Camerapivot", WorldPlan.FirstCrane, WorldPlan.FirstCraneHeading, WorldPlan.FirstReach * 100f, WorldPlan.StartHoist, WorldLayers.FirstPickup, 180f);
+        var parts = CraneBuilder.Build(runtime, "Crane", "Crane_Upper_Rig001", "basepoint", "lock", "Camerapivot", FirstPivotMount, WorldPlan.FirstCrane, WorldPlan.FirstCraneHeading, WorldPlan.FirstReach * 100f, WorldPlan.StartHoist, WorldLayers.FirstPickup, 180f);
         parts.Root.AddComponent<craneController>().CraneMoveSound = parts.Motor;
         parts.Root.AddComponent<SlapTrigger>();
         parts.Anchor.AddComponent<TruckTrigger>().CraneDropSound = parts.Drop;
@@ -91,7 +99,7 @@ public static class GameplayWorld
 
     private static CraneParts BuildSecondCrane(Runtime runtime)
     {
-        var parts = CraneBuilder.Build(runtime, "Crane (1)", "Crane_Upper_Rig", "basepoint1", "lock1", "Camerapivot2", WorldPlan.SecondCrane, WorldPlan.SecondCraneHeading, WorldPlan.SecondReach * 100f, WorldPlan.StartHoist, WorldLayers.SecondPickup, -120f);
+        var parts = CraneBuilder.Build(runtime, "Crane (1)", "Crane_Upper_Rig", "basepoint1", "lock1", "Camerapivot2", Vector3.Zero, WorldPlan.SecondCrane, WorldPlan.SecondCraneHeading, WorldPlan.SecondReach * 100f, WorldPlan.StartHoist, WorldLayers.SecondPickup, -120f);
         parts.Root.AddComponent<craneController1>().CraneMoveSound = parts.Motor;
         parts.Root.AddComponent<SlapTrigger>();
         parts.Anchor.AddComponent<TruckTrigger>().CraneDropSound = parts.Drop;

@@ -17,6 +17,7 @@ internal static class HookCopies
     public static SceneObject Wall(Runtime runtime, string name, Transform hook, string? tag)
     {
         var wall = ShapeKit.Box(runtime, name, hook, new Vector3(0f, -1.6f, 0f), new Vector3(0.4f, 1f, 3.6f), WorldPaint.Panel).SceneObject;
+        PieceKit.Draw(wall, Vector3.Zero);
         if (tag is not null)
         {
             Touch(wall, tag);

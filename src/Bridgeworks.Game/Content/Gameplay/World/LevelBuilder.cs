@@ -107,6 +107,9 @@ internal static class LevelBuilder
             var heading = WorldPlan.PadWallHeadings[i];
             var wall = WorldKit.Box(runtime, PieceKit.Numbered("unloadrealing", i + 1), null, WorldPlan.SecondCraneSpot(heading, 0.6f), PieceKit.WallSize, WorldPaint.Panel, isStatic: false);
             wall.Transform.EulerAngles = new Vector3(0f, heading, 0f);
+
+            // Drawn standing on the pad's surface, as it hung from the hook.
+            PieceKit.Draw(wall, new Vector3(0f, 0.08f - 0.6f + (WallLook.Size.Y / 2f), 0f));
         }
     }
 

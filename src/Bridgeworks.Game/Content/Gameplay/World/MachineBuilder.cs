@@ -16,6 +16,8 @@ internal static class MachineBuilder
     /// <summary>Local slots of the four wall pieces in the truck's bed, side by side.</summary>
     public static readonly float[] BedSlotsX = [-0.9f, -0.3f, 0.3f, 0.9f];
 
+    private static readonly Vector3 BedLook = new(0f, 1.8f - 2.05f + (WallLook.Size.Y / 2f), 1.15f - (WallLook.Size.Z / 2f) + 1.3f);
+
     public static SceneObject BuildTruck(Runtime runtime, AudioSource craneMotor)
     {
         var controller = VehicleBuilder.Create(runtime, "Hill Mining Truck", WorldPlan.TruckHome, 1400f, new Vector3(2.6f, 1.4f, 7f), 0.6f, 2.3f, 4.6f);
@@ -62,6 +64,9 @@ internal static class MachineBuilder
         {
             var size = new Vector3(0.5f, 0.5f, 3.6f);
             var wall = ShapeKit.Box(runtime, prefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), truck, new Vector3(BedSlotsX[i], 2.05f, -1.3f), size, WorldPaint.Panel).SceneObject;
+
+            // Drawn upright on the bed's floor (1.8 m), its front end at the canopy and the rest over the tailgate.
+            PieceKit.Draw(wall, BedLook);
             if (!withTouch)
             {
                 continue;

@@ -16,6 +16,9 @@ internal static class PieceKit
 
     public const float CarriedPanelThickness = 0.3f;
 
+    /// <summary>A rack piece's drawing above its object (centred 0.6 m up): bottom on the bearers at 0.4 m.</summary>
+    public static readonly Vector3 RackLift = new(0f, 0.4f - 0.6f + (WallLook.Size.Y / 2f), 0f);
+
     public static string Numbered(string prefix, int n) => prefix + n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
@@ -56,7 +59,11 @@ internal static class PieceKit
         var box = wall.AddComponent<BoxCollider>();
         box.Size = WallSize;
         box.IsTrigger = true;
-        WorldKit.Box(runtime, name + " Timbers", parent, centre - new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.2f, 0.9f), WorldPaint.Wood);
+
+        // Drawn standing on its bearers (0.2 to 0.4 m up), the way it hangs from the hook.
+        Draw(wall, RackLift);
+        var timbers = WorldKit.Shape(runtime, name + " Timbers", parent, centre - new Vector3(0f, 0.3f, 0f), WallLook.Bearers(), WorldPaint.Tinted);
+        timbers.Transform.EulerAngles = new Vector3(0f, heading, 0f);
         return wall;
     }
 
@@ -65,8 +72,22 @@ internal static class PieceKit
         WorldKit.Box(runtime, name, parent, WorldPlan.Bay(bay, lift), PanelSize, material ?? WorldPaint.Panel, isStatic: false);
 
     /// <summary>A parapet piece along the deck's east edge, one of four.</summary>
-    public static SceneObject SideWall(Runtime runtime, string name, Transform? parent, int index) =>
-        WorldKit.Box(runtime, name, parent, new Vector3(WorldPlan.RoadX + 4.2f, 0.9f, WorldPlan.BayZ[index]), new Vector3(0.4f, 1.4f, 5.8f), WorldPaint.Concrete, isStatic: false);
+    public static SceneObject SideWall(Runtime runtime, string name, Transform? parent, int index)
+    {
+        var wall = WorldKit.Box(runtime, name, parent, new Vector3(WorldPlan.RoadX + 4.2f, 0.9f, WorldPlan.BayZ[index]), new Vector3(0.4f, 1.4f, 5.8f), WorldPaint.Concrete, isStatic: false);
+
+        // Stands on the deck edge from 0.16 m up, as the piece that was set there.
+        Draw(wall, new Vector3(0f, 0.16f + (WallLook.Size.Y / 2f) - 0.9f, 0f));
+        return wall;
+    }
+
+    /// <summary>Gives a wall piece's object the one wall look, drawn <paramref name="offset"/> from its origin.</summary>
+    public static void Draw(SceneObject wall, Vector3 offset)
+    {
+        var renderer = wall.GetComponent<MeshRenderer>()!;
+        renderer.Shape = WallLook.Piece(offset);
+        renderer.Material = WorldPaint.Tinted;
+    }
 
     /// <summary>A glowing ring on the ground that marks where the level's work is.</summary>
     public static SceneObject Indicator(Runtime runtime, string name, Transform? parent, Vector3 world, float size)
