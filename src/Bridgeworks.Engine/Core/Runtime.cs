@@ -380,11 +380,6 @@ public sealed class Runtime : IDisposable
         _fixedAccumulator = 0;
     }
 
-    internal void OnSceneBuilt()
-    {
-        // Nothing to do yet: the new scene's components start at the next start-up phase.
-    }
-
     private static void Index(Dictionary<string, List<SceneObject>> index, string key, SceneObject obj)
     {
         if (!index.TryGetValue(key, out var list))

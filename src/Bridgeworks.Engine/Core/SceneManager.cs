@@ -135,7 +135,6 @@ public sealed class SceneManager
             _runtime.Log.Error($"Scene \"{scene.Name}\" failed to build: {ex.GetType().Name}: {ex.Message}");
         }
 
-        _runtime.OnSceneBuilt();
         var info = new SceneInfo(scene.Name, buildIndex);
         if (SceneLoaded is { } handlers)
         {
