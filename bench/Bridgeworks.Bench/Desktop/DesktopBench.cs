@@ -106,7 +106,7 @@ public static partial class DesktopBench
         var dataDir = Directory.CreateTempSubdirectory("bridgeworks-bench-").FullName;
         try
         {
-            var text = Launch(drawing, typeof(DesktopBench).Assembly.Location, GameplayWindow, level.ToString(CultureInfo.InvariantCulture), dataDir);
+            var text = LaunchDrawn(drawing, typeof(DesktopBench).Assembly.Location, GameplayWindow, level.ToString(CultureInfo.InvariantCulture), dataDir);
             var match = PlayedLine().Match(text);
             if (!match.Success || match.Groups[1].Value != "True")
             {
@@ -195,9 +195,9 @@ public static partial class DesktopBench
         return sorted[sorted.Length / 2];
     }
 
-    private static string Launch(string dll, params string[] arguments) => Launch(drawing: null, dll, arguments);
+    private static string Launch(string dll, params string[] arguments) => LaunchDrawn(drawing: null, dll, arguments);
 
-    private static string Launch(string? drawing, string dll, params string[] arguments)
+    private static string LaunchDrawn(string? drawing, string dll, params string[] arguments)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (drawing is not null)
