@@ -9,8 +9,9 @@ namespace Bridgeworks.Bench.Desktop;
 /// <summary>
 /// Window figures at 1280×720: the main menu's and the gameplay scene's median and 99th-percentile frame time,
 /// and the time from process start to the first frame on screen, beside a bare Raylib window
-/// that draws one frame (started as <c>desktop-bare</c>), both measured in this same run.
-/// Without a display the figures run on their own virtual one through xvfb-run.
+/// that draws one frame (started as <c>desktop-bare</c>), both measured in this same run; and the
+/// gameplay scene after the mission dialog's OK drawn by the renderer and by the naive loop it is
+/// measured against, with the draw calls of each. Without a display the figures run on their own virtual one through xvfb-run.
 /// </summary>
 public static partial class DesktopBench
 {
@@ -19,6 +20,14 @@ public static partial class DesktopBench
 
     /// <summary>The bench's own mode that opens the gameplay scene in a window.</summary>
     public const string GameplayWindow = "desktop-gameplay-window";
+
+    /// <summary>
+    /// Set on the gameplay window's process to play the level after the OK press and time it
+    /// there: <see cref="Merged"/> draws as the game does, <see cref="Naive"/> with the naive loop.
+    /// </summary>
+    private const string DrawingVariable = "BRIDGEWORKS_BENCH_DRAWING";
+    private const string Merged = "merged";
+    private const string Naive = "naive";
 
     /// <summary>The crane level and the truck level.</summary>
     private static readonly int[] GameplayLevels = [1, 2];
@@ -35,6 +44,8 @@ public static partial class DesktopBench
         var game = new List<(double Median, double P99, double First)>();
         var bare = new List<double>();
         var levels = new List<(double Median, double P99, double First)>[GameplayLevels.Length];
+        var merged = new List<Played>[GameplayLevels.Length];
+        var naive = new List<Played>[GameplayLevels.Length];
         for (var i = 0; i < Runs; i++)
         {
             bare.Add(RunBareProcess());
@@ -42,6 +53,8 @@ public static partial class DesktopBench
             for (var l = 0; l < GameplayLevels.Length; l++)
             {
                 (levels[l] ??= []).Add(RunGameProcess(typeof(DesktopBench).Assembly.Location, GameplayWindow, GameplayLevels[l].ToString(CultureInfo.InvariantCulture)));
+                (merged[l] ??= []).Add(RunPlayedProcess(GameplayLevels[l], Merged));
+                (naive[l] ??= []).Add(RunPlayedProcess(GameplayLevels[l], Naive));
             }
         }
 
@@ -49,6 +62,11 @@ public static partial class DesktopBench
         for (var l = 0; l < GameplayLevels.Length; l++)
         {
             WriteFrames(output, $"gameplay level {GameplayLevels[l]}", levels[l]);
+        }
+
+        for (var l = 0; l < GameplayLevels.Length; l++)
+        {
+            WritePlayed(output, GameplayLevels[l], merged[l], naive[l]);
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop start-up to first frame: game {Median(game.Select(g => g.First)):F0} ms (runs {string.Join(", ", game.Select(g => g.First.ToString("F0", CultureInfo.InvariantCulture)))}), bare Raylib window {Median(bare):F0} ms (runs {string.Join(", ", bare.Select(b => b.ToString("F0", CultureInfo.InvariantCulture)))})"));
@@ -62,7 +80,57 @@ public static partial class DesktopBench
     public static void RunGameplayWindow(string dataDir, int level, string? screenshot)
     {
         var options = new LaunchOptions { DataDirectory = dataDir, Frames = long.Parse(Frames, CultureInfo.InvariantCulture), LogLevel = Bridgeworks.Engine.Core.LogLevel.None, ScreenshotPath = screenshot };
-        GameLauncher.Launch(options, GameplayScene.BuildIndex, rt => GameplayScene.AnswerFirstRun(rt, level));
+        var drawing = Environment.GetEnvironmentVariable(DrawingVariable);
+        PlayedWindowFrames? played = null;
+        GameLauncher.Launch(options, GameplayScene.BuildIndex, rt =>
+        {
+            GameplayScene.AnswerFirstRun(rt, level);
+            if (drawing is Merged or Naive)
+            {
+                // A returning player's run: the how-to-play sheet was seen before, so the OK press leaves the site in view.
+                rt.GetSystem<Bridgeworks.Engine.Platform.PreferenceStore>().SetInt("Tutorial", 0);
+                var probe = rt.GetSystem<DrawingProbe>();
+                probe.Naive = drawing == Naive;
+                played = rt.AddSystem(new PlayedWindowFrames(probe));
+            }
+        });
+        if (played is not null)
+        {
+            Console.WriteLine(played.Summary());
+        }
+    }
+
+    /// <summary>The level after the OK press in its own window process, drawn the given way; its figures are read from its output.</summary>
+    private static Played RunPlayedProcess(int level, string drawing)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("bridgeworks-bench-").FullName;
+        try
+        {
+            var text = LaunchDrawn(drawing, typeof(DesktopBench).Assembly.Location, GameplayWindow, level.ToString(CultureInfo.InvariantCulture), dataDir);
+            var match = PlayedLine().Match(text);
+            if (!match.Success || match.Groups[1].Value != "True")
+            {
+                throw new InvalidOperationException($"The {drawing} gameplay window of level {level} printed no figures, or its OK press failed: {text}");
+            }
+
+            return new Played(Parse(match, 2), Parse(match, 3), Parse(match, 4), Parse(match, 5));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static void WritePlayed(TextWriter output, int level, List<Played> merged, List<Played> naive)
+    {
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop gameplay level {level} after OK 1280x720, frames 121-{Frames}: renderer {Describe(merged)} | naive loop {Describe(naive)}"));
+    }
+
+    private static string Describe(List<Played> runs)
+    {
+        var medians = string.Join(", ", runs.Select(r => r.Median.ToString("F1", CultureInfo.InvariantCulture)));
+        var p99s = string.Join(", ", runs.Select(r => r.P99.ToString("F1", CultureInfo.InvariantCulture)));
+        return string.Create(CultureInfo.InvariantCulture, $"median {Median(runs.Select(r => r.Median)):F2} ms ({medians}), p99 {Median(runs.Select(r => r.P99)):F2} ms ({p99s}), draw calls {Median(runs.Select(r => r.DrawCalls)):F0} (max {runs.Max(r => r.MaxDrawCalls):F0})");
     }
 
     private static void WriteFrames(TextWriter output, string scene, List<(double Median, double P99, double First)> runs)
@@ -127,9 +195,16 @@ public static partial class DesktopBench
         return sorted[sorted.Length / 2];
     }
 
-    private static string Launch(string dll, params string[] arguments)
+    private static string Launch(string dll, params string[] arguments) => LaunchDrawn(drawing: null, dll, arguments);
+
+    private static string LaunchDrawn(string? drawing, string dll, params string[] arguments)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (drawing is not null)
+        {
+            start.Environment[DrawingVariable] = drawing;
+        }
+
         if (HasDisplay)
         {
             start.FileName = "dotnet";
@@ -187,8 +262,14 @@ public static partial class DesktopBench
         return null;
     }
 
+    [GeneratedRegex(@"played-frames: pressed (\w+), frames \d+, median ([\d.]+) ms, p99 ([\d.]+) ms, draw calls median (\d+), max (\d+)")]
+    private static partial Regex PlayedLine();
+
     [GeneratedRegex(@"first-frame-ms: (\d+)")]
     private static partial Regex BareLine();
+
+    /// <summary>One window run after the OK press: frame times in ms and scene draw calls per frame.</summary>
+    private readonly record struct Played(double Median, double P99, double DrawCalls, double MaxDrawCalls);
 
     [GeneratedRegex(@"Window frames: \d+, median ([\d.]+) ms, p99 ([\d.]+) ms, first frame (\d+) ms")]
     private static partial Regex WindowLine();

@@ -10,7 +10,8 @@ namespace Bridgeworks.Desktop;
 /// <summary>
 /// Draws a runtime's scene through each active camera: the sky, the merged static batches and
 /// the moving renderers that the camera can see, then the particles. Static geometry is merged
-/// per material when the static set changes, so a steady frame only walks what moves.
+/// per material when the static set changes, so a steady frame only walks what moves. A
+/// <see cref="DrawingProbe"/> on the runtime can switch it to the naive loop for the benchmark.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -36,7 +37,13 @@ internal sealed class SceneRenderer : IDisposable
         DrawCallsLastFrame = 0;
         var registry = runtime.GetSystem<RenderRegistry>();
         var settings = runtime.GetSystem<RenderSettings>();
-        RefreshBatches(registry);
+        var probe = runtime.TryGetSystem<DrawingProbe>();
+        var naive = probe is { Naive: true };
+        if (!naive)
+        {
+            RefreshBatches(registry);
+        }
+
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         _cameras.Clear();
@@ -49,10 +56,14 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var camera in _cameras)
         {
             camera.Aspect = width / (float)Math.Max(1, height);
-            DrawCamera(camera, registry, settings, width, height);
+            DrawCamera(camera, registry, settings, width, height, naive);
         }
 
         Back2D(width, height);
+        if (probe is not null)
+        {
+            probe.LastFrameDrawCalls = DrawCallsLastFrame;
+        }
     }
 
     /// <summary>
@@ -122,7 +133,7 @@ internal sealed class SceneRenderer : IDisposable
         return projection * remap;
     }
 
-    private void DrawCamera(Camera camera, RenderRegistry registry, RenderSettings settings, int width, int height)
+    private void DrawCamera(Camera camera, RenderRegistry registry, RenderSettings settings, int width, int height, bool naive)
     {
         Back2D(width, height);
         if (camera.IsOverlay)
@@ -141,6 +152,24 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         SetSceneUniforms(camera, registry, settings);
+        if (naive)
+        {
+            DrawEachRenderer(camera, registry);
+        }
+        else
+        {
+            DrawVisible(camera, registry, settings);
+        }
+
+        SetBlending(true);
+
+        DrawParticles(camera, registry);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>The merged static batches and the moving renderers that the camera can see.</summary>
+    private void DrawVisible(Camera camera, RenderRegistry registry, RenderSettings settings)
+    {
         var frustum = Frustum.Of(camera);
         var reach = settings.FogEnabled && settings.FogColor.A >= 1f ? settings.FogEnd : float.PositiveInfinity;
         var eye = camera.Transform.Position;
@@ -160,16 +189,31 @@ internal sealed class SceneRenderer : IDisposable
                 Draw(MeshFor(shape), renderer.Material, renderer.Transform.LocalToWorld);
             }
         }
-
-        SetBlending(true);
-
-        DrawParticles(camera, registry);
-        Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>
+    /// The naive loop the renderer is measured against: every renderer of the camera's layers
+    /// with its own call, merged or not, in view or not. The layer mask stays, since it says what
+    /// the camera shows (the HUD camera draws no ground), not what it can skip.
+    /// </summary>
+    private void DrawEachRenderer(Camera camera, RenderRegistry registry)
+    {
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Shape is { } shape && Shows(camera, renderer.SceneObject.Layer))
+            {
+                Draw(MeshFor(shape), renderer.Material, renderer.Transform.LocalToWorld);
+            }
+        }
+    }
+
+    private static bool Shows(Camera camera, int layer) => (camera.CullingMask & (1u << (layer & 31))) != 0;
 
     private static bool Visible(Camera camera, int layer, Bounds bounds, in Frustum frustum, Vector3 eye, float reach)
     {
-        if ((camera.CullingMask & (1u << (layer & 31))) == 0)
+        if (!Shows(camera, layer))
         {
             return false;
         }

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Globalization;
+using Bridgeworks.Desktop;
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.UI;
+
+namespace Bridgeworks.Bench.Desktop;
+
+/// <summary>
+/// Inside the gameplay window: presses the mission dialog's OK a second in, as a player would,
+/// then times whole frames (the gap between one end of frame and the next: update, drawing, UI
+/// and the swap) and keeps the scene's draw calls, once the dialog has gone.
+/// </summary>
+internal sealed class PlayedWindowFrames : EngineSystem
+{
+    private const int OkFrame = 60;
+
+    /// <summary>Frames before this one are left out: the dialog is up, or still sliding away.</summary>
+    private const int FirstMeasured = 120;
+    private const int Capacity = 1 << 16;
+    private readonly DrawingProbe _probe;
+    private readonly double[] _frameMs = new double[Capacity];
+    private readonly int[] _drawCalls = new int[Capacity];
+    private long _last;
+    private int _frame;
+    private int _count;
+    private bool _pressed;
+
+    public PlayedWindowFrames(DrawingProbe probe)
+    {
+        _probe = probe;
+    }
+
+    /// <summary>One line for the bench that started this process: pressed, frames, median, p99, draw calls.</summary>
+    public string Summary()
+    {
+        var ms = _frameMs[.._count];
+        var calls = _drawCalls[.._count];
+        Array.Sort(ms);
+        Array.Sort(calls);
+        var n = Math.Max(1, _count);
+        return string.Create(CultureInfo.InvariantCulture, $"played-frames: pressed {_pressed}, frames {_count}, median {At(ms, n / 2):F3} ms, p99 {At(ms, (int)(n * 0.99)):F3} ms, draw calls median {At(calls, n / 2)}, max {At(calls, n - 1)}");
+    }
+
+    protected override void OnEndOfFrame()
+    {
+        var now = Stopwatch.GetTimestamp();
+        _frame++;
+        if (_frame == OkFrame)
+        {
+            _pressed = Runtime.Find("MissionOK")?.GetComponent<Button>() is { } ok && Runtime.GetSystem<UiSystem>().Click(ok);
+        }
+
+        if (_frame > FirstMeasured && _count < Capacity)
+        {
+            _frameMs[_count] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            _drawCalls[_count] = _probe.LastFrameDrawCalls;
+            _count++;
+        }
+
+        _last = now;
+    }
+
+    private static T At<T>(T[] sorted, int index)
+        where T : struct => sorted.Length == 0 ? default : sorted[Math.Min(index, sorted.Length - 1)];
+}
