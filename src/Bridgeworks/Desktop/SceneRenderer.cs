@@ -181,8 +181,11 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        foreach (var renderer in registry.Renderers)
+        // Index loops: a foreach over the read-only lists would box an enumerator every frame.
+        var renderers = registry.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (!renderer.DrawsMerged && renderer.Shape is { } shape
                 && Visible(camera, renderer.SceneObject.Layer, renderer.WorldBounds, frustum, eye, reach))
             {
@@ -295,8 +298,11 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawParticles(Camera camera, RenderRegistry registry)
     {
         _particles.Clear();
-        foreach (var system in registry.ParticleSystems)
+        var systems = registry.ParticleSystems;
+        for (var i = 0; i < systems.Count; i++)
         {
+            var system = systems[i];
+
             // A camera draws only the layers it is set to: the HUD camera draws no particles of
             // the scene, so they are not drawn twice and do not show through walls.
             if (system.ParticleCount > 0 && (camera.CullingMask & (1u << (system.SceneObject.Layer & 31))) != 0)
