@@ -27,6 +27,35 @@ public sealed class AutopilotTests
         Assert.Equal(0, store.GetInt("Tutorial", 1));
         Assert.Equal(0, store.GetInt("FIRSTTIMEOPENING", 1));
         Assert.True(store.HasKey("ConsentSet"));
+        AssertFileHoldsOnlyTheCatalogue(game);
+    }
+
+    /// <summary>
+    /// What a whole game leaves on disk, read back as a restarted store would: only the game's own
+    /// keys, each with its own type, bools as 1 or 0.
+    /// </summary>
+    private static void AssertFileHoldsOnlyTheCatalogue(AutopilotFixture game)
+    {
+        string[] bools = ["first_time_lock_items", .. Enumerable.Range(1, 8).Select(LockKey)];
+        string[] ints = [.. bools, "Tutorial", "FIRSTTIMEOPENING", "ConsentSet", "IsWeRated", "FirstTime", "Music", "Sound", "Vibration", "levelLocked", "Metrobuss", "Currentlevel"];
+        string[] floats = ["G_Sound", "G_Music"];
+        game.Runtime.Shutdown();
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(game.Store.FilePath!));
+        var root = file.RootElement;
+        foreach (var entry in root.GetProperty("ints").EnumerateObject())
+        {
+            Assert.Contains(entry.Name, ints);
+            Assert.Equal(System.Text.Json.JsonValueKind.Number, entry.Value.ValueKind);
+            if (bools.Contains(entry.Name))
+            {
+                Assert.InRange(entry.Value.GetInt32(), 0, 1);
+            }
+        }
+
+        Assert.All(root.GetProperty("floats").EnumerateObject(), entry => Assert.Contains(entry.Name, floats));
+        Assert.Empty(root.GetProperty("strings").EnumerateObject());
+        string[] stored = [.. bools, "Tutorial", "FIRSTTIMEOPENING", "ConsentSet", "FirstTime", "Music", "Sound", "Vibration"];
+        Assert.All(stored, key => Assert.True(root.GetProperty("ints").TryGetProperty(key, out _), $"{key} was not stored"));
     }
 
     [Theory]
