@@ -10,7 +10,8 @@ namespace Bridgeworks.Engine.Core;
 public sealed class EngineLog : IDisposable
 {
     private const int MaxKeptLines = 20_000;
-    private readonly List<LogEntry> _lines = [];
+    // Sized once, so keeping a line in the frame loop never grows the list.
+    private readonly List<LogEntry> _lines = new(MaxKeptLines);
     private readonly TextWriter? _console;
     private StreamWriter? _file;
 
