@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Bridgeworks.Tests.Persistence;
+namespace Bridgeworks.Tests;
 
 /// <summary>Starts a program built beside the tests (the game, or the preference writer) with dotnet.</summary>
 internal static class ChildProgram
