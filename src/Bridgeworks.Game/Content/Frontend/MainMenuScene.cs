@@ -39,6 +39,8 @@ public static class MainMenuScene
         MainMenuDialogs.BuildConsent(runtime);
         menu.PolicyPanel = MainMenuDialogs.BuildPrivacyNotice(runtime, menu);
         MainMenuDialogs.BuildRateUs(runtime);
+        MenuAds.Build(runtime);
+        MenuEffects.AddToMainMenu(runtime);
     }
 
     private static SceneObject BuildButtons(Runtime runtime, Transform canvas, MainMenu menu)
