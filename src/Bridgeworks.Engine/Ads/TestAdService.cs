@@ -12,7 +12,7 @@ namespace Bridgeworks.Engine.Ads;
 /// beginning of a frame on the main loop, never from another thread; a notification queued while
 /// others are delivered waits for the next frame, so no chain of instant failures can spin.
 /// </summary>
-public sealed class TestAdService : EngineSystem
+public sealed class TestAdService : EngineSystem, IBeginFrameHook, ISceneUnloadingHook
 {
     private static readonly Comparison<Pending> DeliveryOrder = static (a, b) =>
         a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence);
@@ -222,13 +222,13 @@ public sealed class TestAdService : EngineSystem
         return new AdImage($"Test {format} #{n}", width, height, color);
     }
 
-    protected internal override void OnBeginFrame()
+    void IBeginFrameHook.OnBeginFrame()
     {
         AdvanceCountdown(Runtime.Time.UnscaledDeltaTime);
         Deliver(Runtime.Time.RealTime + 1e-9);
     }
 
-    protected internal override void OnSceneUnloading()
+    void ISceneUnloadingHook.OnSceneUnloading()
     {
         // Ads belong to the ad managers, which outlive scene loads; nothing to drop here.
     }

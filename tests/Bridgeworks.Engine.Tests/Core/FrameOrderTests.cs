@@ -17,21 +17,21 @@ public sealed class FrameOrderTests
     private const float Step = 0.03f;
 
     /// <summary>Journals every hook a system can take part in.</summary>
-    private sealed class ProbeSystem(List<string> journal) : EngineSystem
+    private sealed class ProbeSystem(List<string> journal) : EngineSystem, IBeginFrameHook, IFixedStepHook, IAfterUpdateHook, IAfterLateUpdateHook, IEndOfFrameHook, ISceneUnloadingHook, IShutdownHook
     {
-        protected internal override void OnBeginFrame() => journal.Add($"system begin {Runtime.Time.ScaledFrameTime:0.###}");
+        void IBeginFrameHook.OnBeginFrame() => journal.Add($"system begin {Runtime.Time.ScaledFrameTime:0.###}");
 
-        protected internal override void OnFixedStep(float fixedDeltaTime) => journal.Add("system fixed");
+        void IFixedStepHook.OnFixedStep(float fixedDeltaTime) => journal.Add("system fixed");
 
-        protected internal override void OnAfterUpdate(float deltaTime) => journal.Add("system after update");
+        void IAfterUpdateHook.OnAfterUpdate(float deltaTime) => journal.Add("system after update");
 
-        protected internal override void OnAfterLateUpdate() => journal.Add("system after late");
+        void IAfterLateUpdateHook.OnAfterLateUpdate() => journal.Add("system after late");
 
-        protected internal override void OnEndOfFrame() => journal.Add("system end of frame");
+        void IEndOfFrameHook.OnEndOfFrame() => journal.Add("system end of frame");
 
-        protected internal override void OnSceneUnloading() => journal.Add("system unloading");
+        void ISceneUnloadingHook.OnSceneUnloading() => journal.Add("system unloading");
 
-        protected internal override void OnShutdown() => journal.Add("system shutdown");
+        void IShutdownHook.OnShutdown() => journal.Add("system shutdown");
     }
 
     /// <summary>Journals every component step; the first one also starts a routine, a delayed call and a tween.</summary>
