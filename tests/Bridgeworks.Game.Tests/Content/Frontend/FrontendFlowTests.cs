@@ -27,9 +27,14 @@ public class FrontendFlowTests
     {
         var game = new FrontendScenes();
         Assert.True(game.Shows("PolicyPanel"));
-        Assert.True(game.Shows("ConsentPanel"));
+        Assert.False(game.Shows("ConsentPanel"));
 
-        game.PassFirstOpening();
+        // One card at a time: the consent question comes up once the notice is closed.
+        game.Tap("BtnAccept");
+        Assert.False(game.Shows("PolicyPanel"));
+        Assert.True(game.Shows("ConsentPanel"));
+        game.Tap("BtnConsentAccept");
+        game.Run(2f);
         Assert.False(game.Shows("PolicyPanel"));
         Assert.False(game.Shows("ConsentPanel"));
         Assert.Equal(1, game.Store.GetInt("ConsentSet", -1));
