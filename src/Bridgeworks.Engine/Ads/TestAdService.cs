@@ -13,7 +13,7 @@ namespace Bridgeworks.Engine.Ads;
 /// others are delivered waits for the next frame, so no chain of instant failures can spin.
 /// While a full-screen ad is on screen the game's time is held (<see cref="GameTime.IsHeld"/>).
 /// </summary>
-public sealed class TestAdService : EngineSystem
+public sealed class TestAdService : EngineSystem, IBeginFrameHook, ISceneUnloadingHook
 {
     private static readonly Comparison<Pending> DeliveryOrder = static (a, b) =>
         a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence);
@@ -225,13 +225,13 @@ public sealed class TestAdService : EngineSystem
         return new AdImage($"Test {format} #{n}", width, height, color);
     }
 
-    protected internal override void OnBeginFrame()
+    void IBeginFrameHook.OnBeginFrame()
     {
         AdvanceCountdown(Runtime.Time.UnscaledDeltaTime);
         Deliver(Runtime.Time.RealTime + 1e-9);
     }
 
-    protected internal override void OnSceneUnloading()
+    void ISceneUnloadingHook.OnSceneUnloading()
     {
         // Ads belong to the ad managers, which outlive scene loads; nothing to drop here.
     }
