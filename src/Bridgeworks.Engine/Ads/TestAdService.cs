@@ -11,6 +11,7 @@ namespace Bridgeworks.Engine.Ads;
 /// <see cref="Native"/>) for the renderer. Every notification is queued and delivered at the
 /// beginning of a frame on the main loop, never from another thread; a notification queued while
 /// others are delivered waits for the next frame, so no chain of instant failures can spin.
+/// While a full-screen ad is on screen the game's time is held (<see cref="GameTime.IsHeld"/>).
 /// </summary>
 public sealed class TestAdService : EngineSystem, IBeginFrameHook, ISceneUnloadingHook
 {
@@ -113,6 +114,7 @@ public sealed class TestAdService : EngineSystem, IBeginFrameHook, ISceneUnloadi
         }
 
         FullScreen = null;
+        Runtime.Time.IsHeld = false;
         var completed = view.CountdownOver;
         Post(ShowLatencySeconds, null, () => view.Presenter.OnClosed(completed));
     }
@@ -197,6 +199,7 @@ public sealed class TestAdService : EngineSystem, IBeginFrameHook, ISceneUnloadi
 
         var view = new FullScreenAdView(network, format, adUnitId, Math.Max(0f, FullScreenSeconds), presenter);
         FullScreen = view;
+        Runtime.Time.IsHeld = true;
         Post(ShowLatencySeconds, null, presenter.OnOpened);
         return null;
     }
