@@ -9,7 +9,8 @@ namespace Bridgeworks.Game.Ads;
 /// It also loads a banner and an interstitial of its own. While one of its full-screen ads is on
 /// screen the game stands still (time scale 0); when it ends, the time scale goes back to what it
 /// was, so an offer question that held the game at 0 still holds it. One rewarded request gets at
-/// most one answer, the first that arrives: a failed load while its ad is on screen is no answer.
+/// most one answer, the first that arrives: a failed load while its ad is on screen is no answer,
+/// and a rewarded ad that cannot be shown answers "failed".
 /// </summary>
 public class AltAdsManager : Component, IAltAdsInitializationListener, IAltAdsLoadListener, IAltAdsShowListener
 {
@@ -188,12 +189,13 @@ public class AltAdsManager : Component, IAltAdsInitializationListener, IAltAdsLo
             return;
         }
 
+        // A skip is no answer: the offer still waits, and may yet hear that no video can be had.
         _rewardedOnScreen = false;
-        var success = successAction;
-        Forget();
         if (state == AltAdsShowCompletionState.Completed)
         {
             Log.Info("Alt Ads Ad Completed");
+            var success = successAction;
+            Forget();
             AdCallbacks.Run(success);
         }
     }
