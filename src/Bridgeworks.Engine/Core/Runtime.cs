@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Bridgeworks.Engine.Platform;
 
 namespace Bridgeworks.Engine.Core;
@@ -78,30 +77,30 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Step(float realDeltaSeconds)
     {
-        var begin = Stopwatch.GetTimestamp();
+        var begin = RealClock.Timestamp();
         Time.BeginFrame(realDeltaSeconds);
         Log.Frame = Time.FrameCount;
         Input.BeginFrame();
         RunHooks(_beginFrameHooks, "BeginFrame", static h => h.OnBeginFrame());
         RunStartUps();
-        var fixedBegin = Stopwatch.GetTimestamp();
+        var fixedBegin = RealClock.Timestamp();
         RunFixedSteps();
-        var fixedEnd = Stopwatch.GetTimestamp();
+        var fixedEnd = RealClock.Timestamp();
         RunSteps(_update, StepKinds.Update);
         Scheduler.Run();
         RunHooks(_afterUpdateHooks, "AfterUpdate", Time.ScaledFrameTime, static (h, dt) => h.OnAfterUpdate(dt));
         RunSteps(_late, StepKinds.Late);
         RunHooks(_afterLateUpdateHooks, "AfterLateUpdate", static h => h.OnAfterLateUpdate());
-        var drawBegin = Stopwatch.GetTimestamp();
+        var drawBegin = RealClock.Timestamp();
         RunDraw();
-        var drawEnd = Stopwatch.GetTimestamp();
+        var drawEnd = RealClock.Timestamp();
         ProcessDestruction();
         RunHooks(_endOfFrameHooks, "EndOfFrame", static h => h.OnEndOfFrame());
         Scenes.ApplyPendingLoad();
-        var end = Stopwatch.GetTimestamp();
-        var physics = Stopwatch.GetElapsedTime(fixedBegin, fixedEnd).TotalMilliseconds;
-        var draw = Stopwatch.GetElapsedTime(drawBegin, drawEnd).TotalMilliseconds;
-        var total = Stopwatch.GetElapsedTime(begin, end).TotalMilliseconds;
+        var end = RealClock.Timestamp();
+        var physics = RealClock.MillisecondsBetween(fixedBegin, fixedEnd);
+        var draw = RealClock.MillisecondsBetween(drawBegin, drawEnd);
+        var total = RealClock.MillisecondsBetween(begin, end);
         LastTimings = new FrameTimings(total - draw - physics, physics, draw);
     }
 
