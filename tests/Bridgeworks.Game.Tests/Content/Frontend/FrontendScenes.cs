@@ -1,3 +1,4 @@
+using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.UI;
@@ -59,6 +60,18 @@ internal sealed class FrontendScenes
         Tap("BtnAccept");
         Tap("BtnConsentAccept");
         Run(2f);
+        CloseAppOpenAd();
+    }
+
+    /// <summary>The app-open ad greets the player right after the consent; the player closes it.</summary>
+    public void CloseAppOpenAd()
+    {
+        var ads = Runtime.GetSystem<TestAdService>();
+        if (ads.FullScreen is { Format: AdFormat.AppOpen })
+        {
+            ads.CloseFullScreen();
+            Step();
+        }
     }
 
     public void AssertHealthy()
