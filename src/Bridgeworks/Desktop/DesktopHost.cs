@@ -37,12 +37,15 @@ internal static class DesktopHost
         voices.RegisterClipLengths(runtime);
         runtime.Draw = window.Scene.Render;
 
+        var exit = CommandLine.ExitOk;
         try
         {
             RunFrames(options, runtime, stats, clock, painters, voices);
-            if (options.ScreenshotPath is { } path)
+            if (options.ScreenshotPath is { } path && !SaveLastFrame(runtime, painters, path))
             {
-                SaveLastFrame(runtime, painters, path);
+                // The path was checked before the run; this is a disk that failed since.
+                Console.Error.WriteLine($"bridgeworks: could not save the screenshot to {path}");
+                exit = CommandLine.ExitFailed;
             }
         }
         finally
@@ -52,7 +55,7 @@ internal static class DesktopHost
             voices.Dispose();
         }
 
-        return 0;
+        return exit;
     }
 
     private static void RunFrames(LaunchOptions options, Runtime runtime, FrameStats stats, FrameClock clock, Painters painters, AudioDriver voices)
@@ -60,7 +63,7 @@ internal static class DesktopHost
         long frame = 0;
         var gate = new AdInputGate();
         var dt = FirstFrameSeconds;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frame < options.Frames))
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !StopSignals.Requested && (options.Frames is null || frame < options.Frames))
         {
             stats.BeginFrame();
             HandleWindowKeys(options);
@@ -111,17 +114,19 @@ internal static class DesktopHost
     }
 
     /// <summary>Draws the final state once more and saves it: the picture the last frame showed.</summary>
-    private static void SaveLastFrame(Runtime runtime, Painters painters, string path)
+    private static bool SaveLastFrame(Runtime runtime, Painters painters, string path)
     {
         Raylib.BeginDrawing();
         painters.Scene.Render(runtime);
         DrawOverlay(runtime, painters);
-        if (!SaveScreen(path))
+        var saved = SaveScreen(path);
+        if (!saved)
         {
             runtime.Log.Error($"Could not save the screenshot to {path}");
         }
 
         Raylib.EndDrawing();
+        return saved;
     }
 
     /// <summary>Reads the picture before it is swapped away and writes it as PNG.</summary>
@@ -129,12 +134,6 @@ internal static class DesktopHost
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(directory))
-        {
-            Directory.CreateDirectory(directory);
-        }
-
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
