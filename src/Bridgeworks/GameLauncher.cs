@@ -78,7 +78,9 @@ internal static class GameLauncher
         var runtime = new Runtime(
             new RuntimeOptions { DataDirectory = options.DataDirectory, Headless = options.Headless, Offline = options.Offline, ConsoleLogLevel = options.LogLevel },
             log);
-        runtime.GetSystem<Bridgeworks.Engine.Platform.PreferenceStore>(); // read prefs.json now; it is written at each changing frame and on shutdown
+        // Read prefs.json now; it is handed to its writer at each changing frame and written on shutdown.
+        Bridgeworks.Engine.Platform.PreferenceStore.FolderSync = NativeMethods.SyncFolder;
+        runtime.GetSystem<Bridgeworks.Engine.Platform.PreferenceStore>();
         prepare?.Invoke(runtime);
         GameScenes.AddTo(runtime);
         if (runtime.Scenes.BuildList.Count > firstScene)
