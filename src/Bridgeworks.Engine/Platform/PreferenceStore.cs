@@ -266,7 +266,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
             {
                 _lastReportedFailure = failure.Version;
                 Runtime.Log.Error($"Preference file {FilePath} could not be written ({failure.Reason}); the values are kept in memory");
-                SaveProblem = $"the file {FilePath} cannot be written: {failure.Reason}";
+                SaveProblem = $"{failure.Reason} ({FilePath} cannot be written). Free some room or fix the folder; the game keeps trying.";
             }
         }
         else if (_lastReportedFailure != 0 && !HasUnsavedChanges)
@@ -301,13 +301,20 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
         }
 
         var info = new FileInfo(path);
-        if (!info.Exists)
+        if (info.LinkTarget is not null)
         {
-            if (info.LinkTarget is not null)
+            // A link's own length is its target's name: look at what it leads to.
+            var target = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
+            if (target is null || !target.Exists)
             {
-                KeepAside(path, "it is a link to " + info.LinkTarget + ", which does not exist");
+                KeepAside(path, "it is a link to " + info.LinkTarget + ", which is not a file");
+                return;
             }
 
+            info = target;
+        }
+        else if (!info.Exists)
+        {
             return;
         }
 
@@ -328,13 +335,13 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
         {
             // Not damage: the player (or a backup tool) may fix the permissions and get it all back.
             Block($"Preference file {path} may not be read ({ex.Message}); it is left as it is and this run's changes stay in memory",
-                $"the file {path} may not be read (permission denied); fix its permissions and start again");
+                $"permission denied ({path} may not be read); it is left as it is: fix its permissions and start again.");
             return;
         }
         catch (IOException ex)
         {
             Block($"Preference file {path} could not be read ({ex.Message}); it is left as it is and this run's changes stay in memory",
-                $"the file {path} cannot be read: {ex.Message}");
+                $"{PreferenceWriter.Describe(ex)} ({path} cannot be read); it is left as it is.");
             return;
         }
 
@@ -544,7 +551,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
         {
             // Writing over it would lose what it holds; leave it for a person to look at.
             Block($"Preference file {path} could not be read ({problem}) nor moved aside ({ex.Message}); changes this run stay in memory",
-                $"the file {path} is damaged and cannot be moved aside: {ex.Message}");
+                $"{path} is damaged and cannot be moved aside ({PreferenceWriter.Describe(ex)}); it is left as it is.");
             return;
         }
 
@@ -564,7 +571,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Block($"Preference file {path} held entries that were dropped, and no copy of it could be kept ({ex.Message}); it is left as it is and this run's changes stay in memory",
-                $"the file {path} cannot be kept aside before saving: {ex.Message}");
+                $"{path} holds entries that cannot be read and no copy of it can be kept ({PreferenceWriter.Describe(ex)}); it is left as it is.");
             return;
         }
 

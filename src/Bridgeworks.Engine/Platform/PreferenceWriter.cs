@@ -126,7 +126,7 @@ internal sealed class PreferenceWriter : IDisposable
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                problem = ex.Message;
+                problem = Describe(ex);
             }
 
             lock (_gate)
@@ -209,6 +209,16 @@ internal sealed class PreferenceWriter : IDisposable
         {
         }
     }
+
+    /// <summary>What went wrong in words a player can act on; the system's own text for the rarer faults.</summary>
+    public static string Describe(Exception ex) => ex switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        IOException { HResult: 28 } => "the disk is full",
+        IOException { HResult: 30 } => "the disk is read-only",
+        IOException { HResult: 122 } => "the disk quota is used up",
+        _ => ex.Message,
+    };
 
     private static void TryDelete(string path)
     {

@@ -10,7 +10,8 @@ namespace Bridgeworks.Desktop;
 /// <summary>
 /// Runs the game in a native window: real frame time into the runtime, the devices into its
 /// input, its scene onto the screen through every active camera, and sound when a device works.
-/// F11 switches full screen; F12 saves a picture into the data directory.
+/// F11 switches full screen; F12 saves a picture into the data directory. When progress cannot
+/// be saved, the player is told so over everything else.
 /// </summary>
 internal static class DesktopHost
 {
@@ -32,7 +33,7 @@ internal static class DesktopHost
             DemoScene.Build(runtime);
         }
 
-        var painters = new Painters(window.Scene, window.Ui, window.Ads, window.Font, demo, window.Phases);
+        var painters = new Painters(window.Scene, window.Ui, window.Ads, window.Font, demo, new SaveNotice(window.Font), window.Phases);
         var voices = new AudioDriver(window.Sound);
         voices.RegisterClipLengths(runtime);
         runtime.Draw = window.Scene.Render;
@@ -146,6 +147,7 @@ internal static class DesktopHost
         painters.Ui.Render(runtime);
         DrawCaption(painters.Font, painters.Demo);
         painters.Ads.Render(runtime);
+        painters.Notice.Render(runtime);
     }
 
     /// <summary>The name of the game over the demonstration scene, until the game has scenes of its own.</summary>
@@ -171,5 +173,5 @@ internal static class DesktopHost
     }
 
     /// <summary>Everything that draws a frame, handed around together.</summary>
-    private readonly record struct Painters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, Font Font, bool Demo, StartupPhases? Phases = null);
+    private readonly record struct Painters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, Font Font, bool Demo, SaveNotice Notice, StartupPhases? Phases = null);
 }
