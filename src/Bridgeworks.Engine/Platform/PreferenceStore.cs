@@ -17,7 +17,7 @@ namespace Bridgeworks.Engine.Platform;
 /// values in memory, and a write that fails keeps the values and is tried again. Why progress
 /// cannot be saved is in <see cref="SaveProblem"/>, for the player to be told.
 /// </summary>
-public sealed class PreferenceStore : EngineSystem, IDisposable
+public sealed class PreferenceStore : EngineSystem, IEndOfFrameHook, IShutdownHook, IDisposable
 {
     public const string FileName = "prefs.json";
 
@@ -79,7 +79,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     public string? SaveProblem { get; private set; }
 
     // After the systems that may store something in their own end-of-frame step.
-    public override int Order => 1000;
+    public override int Order => SystemOrder.Last;
     public int GetInt(string key, int defaultValue = 0)
     {
         EnsureLoaded();
@@ -200,7 +200,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
 
     protected internal override void OnAttached() => EnsureLoaded();
 
-    protected internal override void OnEndOfFrame()
+    void IEndOfFrameHook.OnEndOfFrame()
     {
         if (FilePath is not { } path || _savingBlocked is not null)
         {
@@ -218,7 +218,7 @@ public sealed class PreferenceStore : EngineSystem, IDisposable
     }
 
     // Always written, even when nothing changed, so a player can find and read the file.
-    protected internal override void OnShutdown() => Save();
+    void IShutdownHook.OnShutdown() => Save();
 
     private void MarkChanged()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 using Bridgeworks.Engine.Core;
@@ -19,7 +18,7 @@ internal sealed class SaveNotice(Font font)
     private const double FadeSeconds = 1;
 
     private readonly List<byte[]> _lines = [];
-    private readonly Stopwatch _shown = new();
+    private double _shownAt = double.NegativeInfinity;
     private string? _reason;
     private int _laidOutWidth;
     private float _size;
@@ -28,7 +27,7 @@ internal sealed class SaveNotice(Font font)
     public string? Reason => _reason;
 
     /// <summary>True while the band is on screen.</summary>
-    public bool Visible => _reason is not null && _shown.IsRunning && _shown.Elapsed.TotalSeconds < ShowSeconds;
+    public bool Visible => _reason is not null && Raylib.GetTime() - _shownAt < ShowSeconds;
 
     public void Render(Runtime runtime)
     {
@@ -38,7 +37,7 @@ internal sealed class SaveNotice(Font font)
         {
             _reason = problem;
             _laidOutWidth = 0;
-            _shown.Restart();
+            _shownAt = Raylib.GetTime();
             runtime.Log.Warning("Progress cannot be saved: " + problem);
         }
 
@@ -59,7 +58,7 @@ internal sealed class SaveNotice(Font font)
             LayOut(width, height);
         }
 
-        var left = ShowSeconds - _shown.Elapsed.TotalSeconds;
+        var left = ShowSeconds - (Raylib.GetTime() - _shownAt);
         var alpha = (float)Math.Clamp(left / FadeSeconds, 0, 1);
         var pad = _size * 0.6f;
         var lineHeight = _size * 1.25f;

@@ -38,6 +38,9 @@ public static class MainMenuScene
         BuildQuitPanel(runtime, dialogs.Transform, menu);
         MainMenuDialogs.BuildConsent(runtime);
         menu.PolicyPanel = MainMenuDialogs.BuildPrivacyNotice(runtime, menu);
+        var cards = runtime.CreateObject("FirstRunCards").AddComponent<OneCardAtATime>();
+        cards.First = menu.PolicyPanel;
+        cards.Waiting = runtime.Find("ConsentCanvas");
         MainMenuDialogs.BuildRateUs(runtime);
     }
 
