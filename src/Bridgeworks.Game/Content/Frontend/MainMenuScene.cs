@@ -42,6 +42,8 @@ public static class MainMenuScene
         cards.First = menu.PolicyPanel;
         cards.Waiting = runtime.Find("ConsentCanvas");
         MainMenuDialogs.BuildRateUs(runtime);
+        MenuAds.Build(runtime);
+        MenuEffects.AddToMainMenu(runtime);
     }
 
     private static SceneObject BuildButtons(Runtime runtime, Transform canvas, MainMenu menu)
@@ -72,7 +74,7 @@ public static class MainMenuScene
     private static void SmallButton(Runtime runtime, string name, Transform parent, float x, string caption, Action handler)
     {
         var button = MenuWidgets.Button(runtime, name, parent, new Vector2(x, -3.5f), new Vector2(0.94f, 0.8f), caption, handler, Palette.PanelLight, Palette.Ink);
-        MenuWidgets.Caption(button, caption.Length > 4 ? 0.17f : 0.22f);
+        MenuWidgets.Caption(button, 0.26f);
     }
 
     private static void OpenVehicleMenu(Runtime runtime, MainMenu menu)
