@@ -36,7 +36,7 @@ public sealed partial class Runtime
     /// <summary>Removes every object that is not kept alive, as a scene load does.</summary>
     internal void UnloadSceneObjects()
     {
-        RunSystems(SystemHook.SceneUnloading, 0f);
+        RunHooks(_sceneUnloadingHooks, "SceneUnloading", static h => h.OnSceneUnloading());
         for (var i = 0; i < _objects.Count; i++)
         {
             var obj = _objects[i];

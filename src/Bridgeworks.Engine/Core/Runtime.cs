@@ -1,16 +1,17 @@
-using System.Diagnostics;
 using Bridgeworks.Engine.Platform;
 
 namespace Bridgeworks.Engine.Core;
 
 /// <summary>
 /// The runtime: scene objects, components, systems and the frame loop. Each <see cref="Step"/>
-/// runs, in order: input; start-up of components due to start; zero or more fixed steps (fixed
-/// steps, then the systems' fixed hook: physics and its reports); updates; delayed calls and
-/// routines; the systems' after-update hook (tweens); late updates; the systems' after-late hook;
-/// drawing; end-of-frame destruction; the systems' end-of-frame hook; a requested scene load.
-/// Components are created at once when added; objects and components join the step lists only
-/// at the start-up phase and leave them only at the end of the frame.
+/// runs, in order: input; the begin-frame hooks; start-up of components due to start; zero or
+/// more fixed steps (the components' fixed steps, then the fixed-step hooks: physics and its
+/// reports); updates; delayed calls and routines; the after-update hooks (tweens); late updates;
+/// the after-late-update hooks; drawing; end-of-frame destruction; the end-of-frame hooks; a
+/// requested scene load. Systems take part in a phase by implementing its hook interface and run
+/// there in <see cref="SystemOrder"/>. Components are created at once when added; objects and
+/// components join the step lists only at the start-up phase and leave them only at the end of
+/// the frame.
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
@@ -76,35 +77,35 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
     public void Step(float realDeltaSeconds)
     {
-        var begin = Stopwatch.GetTimestamp();
+        var begin = RealClock.Timestamp();
         Time.BeginFrame(realDeltaSeconds);
         Log.Frame = Time.FrameCount;
         Input.BeginFrame();
-        RunSystems(SystemHook.BeginFrame, 0f);
+        RunHooks(_beginFrameHooks, "BeginFrame", static h => h.OnBeginFrame());
         RunStartUps();
-        var fixedBegin = Stopwatch.GetTimestamp();
+        var fixedBegin = RealClock.Timestamp();
         RunFixedSteps();
-        var fixedEnd = Stopwatch.GetTimestamp();
+        var fixedEnd = RealClock.Timestamp();
         RunSteps(_update, StepKinds.Update);
         Scheduler.Run();
-        RunSystems(SystemHook.AfterUpdate, Time.ScaledFrameTime);
+        RunHooks(_afterUpdateHooks, "AfterUpdate", Time.ScaledFrameTime, static (h, dt) => h.OnAfterUpdate(dt));
         RunSteps(_late, StepKinds.Late);
-        RunSystems(SystemHook.AfterLateUpdate, 0f);
-        var drawBegin = Stopwatch.GetTimestamp();
+        RunHooks(_afterLateUpdateHooks, "AfterLateUpdate", static h => h.OnAfterLateUpdate());
+        var drawBegin = RealClock.Timestamp();
         RunDraw();
-        var drawEnd = Stopwatch.GetTimestamp();
+        var drawEnd = RealClock.Timestamp();
         ProcessDestruction();
-        RunSystems(SystemHook.EndOfFrame, 0f);
+        RunHooks(_endOfFrameHooks, "EndOfFrame", static h => h.OnEndOfFrame());
         Scenes.ApplyPendingLoad();
-        var end = Stopwatch.GetTimestamp();
-        var physics = Stopwatch.GetElapsedTime(fixedBegin, fixedEnd).TotalMilliseconds;
-        var draw = Stopwatch.GetElapsedTime(drawBegin, drawEnd).TotalMilliseconds;
-        var total = Stopwatch.GetElapsedTime(begin, end).TotalMilliseconds;
+        var end = RealClock.Timestamp();
+        var physics = RealClock.MillisecondsBetween(fixedBegin, fixedEnd);
+        var draw = RealClock.MillisecondsBetween(drawBegin, drawEnd);
+        var total = RealClock.MillisecondsBetween(begin, end);
         LastTimings = new FrameTimings(total - draw - physics, physics, draw);
     }
 
     /// <summary>Runs the shutdown hooks (the preference store saves there).</summary>
-    public void Shutdown() => RunSystems(SystemHook.Shutdown, 0f);
+    public void Shutdown() => RunHooks(_shutdownHooks, "Shutdown", static h => h.OnShutdown());
 
     public void Dispose()
     {

@@ -13,7 +13,7 @@ namespace Bridgeworks.Engine.Physics;
 /// Objects that are activated, deactivated, re-parented or destroyed enter and leave the world at
 /// once. Layers: a collision matrix decides which layers touch, for contacts, triggers and rays.
 /// </summary>
-public sealed partial class PhysicsSystem : EngineSystem, IDisposable
+public sealed partial class PhysicsSystem : EngineSystem, IFixedStepHook, ISceneUnloadingHook, IDisposable
 {
     public const uint AllLayers = uint.MaxValue;
     private const float MaxSubstep = 1f / 60f;
@@ -46,7 +46,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     }
 
     /// <summary>Runs physics after the other systems' fixed hooks that come before it.</summary>
-    public override int Order => 100;
+    public override int Order => SystemOrder.Physics;
 
     public Vector3 Gravity
     {
@@ -69,7 +69,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
     /// <summary>A world with colliders can be pointed at, so the pointer system comes with it.</summary>
     protected internal override void OnAttached() => Runtime.GetSystem<PointerColliderSystem>();
 
-    protected internal override void OnFixedStep(float fixedDeltaTime)
+    void IFixedStepHook.OnFixedStep(float fixedDeltaTime)
     {
         SyncToTransforms(fixedDeltaTime);
         ApplyForces(fixedDeltaTime);
@@ -84,7 +84,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IDisposable
         Overlaps2D.Run();
     }
 
-    protected internal override void OnSceneUnloading()
+    void ISceneUnloadingHook.OnSceneUnloading()
     {
         _reports.Clear();
         _contacts.Clear();

@@ -13,7 +13,7 @@ namespace Bridgeworks.Engine.Platform;
 /// that is flushed to disk and then renamed over the old one, so a crash leaves either the old
 /// or the new file, never half of one. A file that cannot be read is kept aside, never deleted.
 /// </summary>
-public sealed class PreferenceStore : EngineSystem
+public sealed class PreferenceStore : EngineSystem, IEndOfFrameHook, IShutdownHook
 {
     public const string FileName = "prefs.json";
 
@@ -44,7 +44,7 @@ public sealed class PreferenceStore : EngineSystem
     public bool HasUnsavedChanges { get; private set; }
 
     // After the systems that may store something in their own end-of-frame step.
-    public override int Order => 1000;
+    public override int Order => SystemOrder.Last;
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -162,7 +162,7 @@ public sealed class PreferenceStore : EngineSystem
 
     protected internal override void OnAttached() => EnsureLoaded();
 
-    protected internal override void OnEndOfFrame()
+    void IEndOfFrameHook.OnEndOfFrame()
     {
         if (_dirty)
         {
@@ -171,7 +171,7 @@ public sealed class PreferenceStore : EngineSystem
     }
 
     // Always written, even when nothing changed, so a player can find and read the file.
-    protected internal override void OnShutdown() => Save();
+    void IShutdownHook.OnShutdown() => Save();
 
     private void MarkChanged()
     {

@@ -7,7 +7,7 @@ namespace Bridgeworks.Engine.Rendering;
 /// systems. The drawing side walks these lists by index each frame (no allocation) and rebuilds
 /// its merged static batches when <see cref="StaticVersion"/> changes.
 /// </summary>
-public sealed class RenderRegistry : EngineSystem
+public sealed class RenderRegistry : EngineSystem, IAfterLateUpdateHook
 {
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _statics = [];
@@ -25,7 +25,7 @@ public sealed class RenderRegistry : EngineSystem
     public int StaticVersion { get; private set; }
 
     /// <summary>Drawing runs after this hook, so moved static renderers are found in time.</summary>
-    public override int Order => 1000;
+    public override int Order => SystemOrder.Last;
 
     /// <summary>The first enabled light, the one the renderer shades with; null means ambient only.</summary>
     public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;
@@ -78,7 +78,7 @@ public sealed class RenderRegistry : EngineSystem
     }
 
     /// <summary>A static renderer that moved leaves its batch and is drawn on its own.</summary>
-    protected internal override void OnAfterLateUpdate()
+    void IAfterLateUpdateHook.OnAfterLateUpdate()
     {
         foreach (var r in _statics)
         {

@@ -22,7 +22,7 @@ namespace Bridgeworks.Engine.UI;
 /// and is clicked only when the pointer comes up over it.
 /// </para>
 /// </summary>
-public sealed class UiSystem : EngineSystem
+public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHook, ISceneUnloadingHook
 {
     private readonly List<Canvas> _enabledCanvases = [];
     private readonly List<Canvas> _canvases = [];
@@ -32,7 +32,7 @@ public sealed class UiSystem : EngineSystem
     private Canvas? _holderCanvas;
 
     /// <summary>Routing runs before other start-of-frame hooks so that they can ask <see cref="IsPointerOverUi"/>.</summary>
-    public override int Order => -100;
+    public override int Order => SystemOrder.UserInterface;
 
     /// <summary>The canvases that show, in draw order (ascending sort order, then creation).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -201,15 +201,15 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    protected internal override void OnBeginFrame()
+    void IBeginFrameHook.OnBeginFrame()
     {
         Refresh();
         RoutePointer();
     }
 
-    protected internal override void OnAfterLateUpdate() => Refresh();
+    void IAfterLateUpdateHook.OnAfterLateUpdate() => Refresh();
 
-    protected internal override void OnSceneUnloading()
+    void ISceneUnloadingHook.OnSceneUnloading()
     {
         _pointerHolder = null;
         _holderCanvas = null;

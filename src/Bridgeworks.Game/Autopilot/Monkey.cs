@@ -20,7 +20,7 @@ namespace Bridgeworks.Game.Autopilot;
 /// the same build replays the same run. On the first fault it stops acting, records
 /// <see cref="Failure"/> and asks the runtime to quit.
 /// </summary>
-public sealed class Monkey : EngineSystem
+public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, IShutdownHook
 {
     private const int GameplayScene = 2;
     private const int ShortestThinkFrames = 4;
@@ -80,7 +80,7 @@ public sealed class Monkey : EngineSystem
     public bool QuitOnFailure { get; set; } = true;
 
     /// <summary>Before every other start-of-frame hook, so the check sees the previous frame exactly as it ended.</summary>
-    public override int Order => -1000;
+    public override int Order => SystemOrder.RandomPlayer;
 
     /// <summary>Adds a monkey with this seed to the runtime; it starts with the next frame.</summary>
     public static Monkey Attach(Runtime runtime, int seed)
@@ -104,7 +104,7 @@ public sealed class Monkey : EngineSystem
         _invariants.Begin(Runtime);
     }
 
-    protected override void OnBeginFrame()
+    void IBeginFrameHook.OnBeginFrame()
     {
         CheckFrame(Runtime.Time.FrameCount - 1);
         if (Failure is null)
@@ -116,7 +116,7 @@ public sealed class Monkey : EngineSystem
     }
 
     /// <summary>A quit button pressed by the monkey reopens the game at the main menu, so the run goes on.</summary>
-    protected override void OnEndOfFrame()
+    void IEndOfFrameHook.OnEndOfFrame()
     {
         if (Failure is not null || !Runtime.QuitRequested)
         {
@@ -129,7 +129,7 @@ public sealed class Monkey : EngineSystem
         Tally.Relaunches++;
     }
 
-    protected override void OnShutdown()
+    void IShutdownHook.OnShutdown()
     {
         ReleaseAll();
         _invariants.End();

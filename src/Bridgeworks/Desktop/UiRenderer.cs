@@ -21,7 +21,11 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<UiTexture, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Utf8TextCache _texts = new(MaxCachedTexts);
 
-    public UiRenderer(Font font) => _font = font;
+    public UiRenderer(Font font)
+    {
+        _font = font;
+        TextMeasure.Measurer = new FontMeasurer(font);
+    }
 
     public void Render(Runtime runtime)
     {
@@ -61,6 +65,7 @@ internal sealed class UiRenderer : IDisposable
         }
 
         _textures.Clear();
+        TextMeasure.UseEstimate();
     }
 
     private static Color Multiply(Rgba a, Rgba b) => GpuMeshes.ToColor(new Rgba(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A));
@@ -187,15 +192,47 @@ internal sealed class UiRenderer : IDisposable
         Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
     }
 
-    private void DrawLabel(Label label, UiRect rect, float pixelsPerUnit)
+    /// <summary>Draws the label's fitted lines, each aligned on its own within the block they make together.</summary>
+    private unsafe void DrawLabel(Label label, UiRect rect, float pixelsPerUnit)
     {
         if (label.Text.Length == 0)
         {
             return;
         }
 
-        var size = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y) * pixelsPerUnit;
-        DrawAligned(label.Text, rect, size, label.Alignment, GpuMeshes.ToColor(label.DrawColor), label.Bold);
+        var layout = label.Layout;
+        var toPixels = MathF.Abs(label.Transform.LossyScale.Y) * pixelsPerUnit;
+        var size = layout.FontSize * toPixels;
+        var color = GpuMeshes.ToColor(label.DrawColor);
+        if (size < 1f || color.A == 0 || layout.Lines.Count == 0)
+        {
+            return;
+        }
+
+        var spacing = size * 0.02f;
+        var pitch = layout.LinePitch * toPixels;
+        var block = Place(rect, new Vector2(layout.Width * toPixels, layout.Height * toPixels), label.Alignment);
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            fixed (byte* bytes = _texts.Get(line))
+            {
+                var measured = Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, spacing);
+                var lineRect = new UiRect(new Vector2(rect.Center.X, block.Y + (i * pitch) + (size * 0.5f)), new Vector2(rect.Width, size));
+                var at = Place(lineRect, new Vector2(measured.X, size), label.Alignment);
+                at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+                Raylib.DrawTextEx(_font, (sbyte*)bytes, at, size, spacing, color);
+                if (label.Bold)
+                {
+                    Raylib.DrawTextEx(_font, (sbyte*)bytes, at + new Vector2(MathF.Max(1f, size / 28f), 0f), size, spacing, color);
+                }
+            }
+        }
     }
 
     private unsafe void DrawAligned(string text, UiRect rect, float size, TextAlignment alignment, Color color, bool bold)

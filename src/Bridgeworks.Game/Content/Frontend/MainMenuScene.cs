@@ -38,6 +38,9 @@ public static class MainMenuScene
         BuildQuitPanel(runtime, dialogs.Transform, menu);
         MainMenuDialogs.BuildConsent(runtime);
         menu.PolicyPanel = MainMenuDialogs.BuildPrivacyNotice(runtime, menu);
+        var cards = runtime.CreateObject("FirstRunCards").AddComponent<OneCardAtATime>();
+        cards.First = menu.PolicyPanel;
+        cards.Waiting = runtime.Find("ConsentCanvas");
         MainMenuDialogs.BuildRateUs(runtime);
     }
 
@@ -69,7 +72,7 @@ public static class MainMenuScene
     private static void SmallButton(Runtime runtime, string name, Transform parent, float x, string caption, Action handler)
     {
         var button = MenuWidgets.Button(runtime, name, parent, new Vector2(x, -3.5f), new Vector2(0.94f, 0.8f), caption, handler, Palette.PanelLight, Palette.Ink);
-        MenuWidgets.Caption(button, caption.Length > 4 ? 0.17f : 0.22f);
+        MenuWidgets.Caption(button, 0.26f);
     }
 
     private static void OpenVehicleMenu(Runtime runtime, MainMenu menu)

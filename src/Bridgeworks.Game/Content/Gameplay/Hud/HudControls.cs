@@ -72,7 +72,7 @@ internal static class HudControls
         // the operations' names; what they show and their keys say what the player sees.
         HudKit.HoldArrow(runtime, prefix + "Up", t, new Vector2(12.6f, -7.6f), CraneButton, 180f, crane, "movementUp", "movementUp1", HookDownKeys);
         HudKit.HoldArrow(runtime, prefix + "Down", t, new Vector2(12.6f, -4.8f), CraneButton, 0f, crane, "movementDown", "movementDown1", HookUpKeys);
-        HudKit.KeyHint(runtime, name + " Keys", t, new Vector2(-0.6f, -8.3f), "Turn: A / D or Left / Right    Trolley: W / S or Up / Down    Hook: Q up, E down", 14.5f);
+        HudKit.KeyHint(runtime, name + " Keys", t, new Vector2(-0.6f, -8.3f), "Turn: A / D    Trolley: W / S    Hook: Q up, E down", 14.5f);
         HintTags.Add(runtime, tag, t, new Vector2(-0.6f, -6.6f), "Hold a button to work the crane");
         return canvas;
     }

@@ -42,10 +42,11 @@ internal static class MachineBuilder
     }
 
 
-    public static gameoverTrigger1 BuildRollerBody(Runtime runtime)
+    public static gameoverTrigger1 BuildRollerBody(Runtime runtime, AudioSource craneMotor)
     {
         var controller = VehicleBuilder.Create(runtime, "Roller", WorldPlan.RollerHome, 1600f, new Vector3(2.2f, 1.2f, 4.4f), 0.6f, 2f, 3f);
-        controller.MaxSpeed = 9f;
+        // A roller's working pace: the deck is rolled at walking speed, not raced over.
+        controller.MaxSpeed = 2.2f;
         var roller = controller.SceneObject;
         var t = roller.Transform;
         ShapeKit.Mesh(runtime, "Roller Body", t, Vector3.Zero, MachineLooks.RollerBody(), WorldPaint.Tinted);
@@ -55,6 +56,9 @@ internal static class MachineBuilder
         PaintWheels(runtime, roller, MachineLooks.Tyre(0.62f, 0.62f), "Wheel RL", "Wheel RR");
         roller.AddComponent<VehicleObjectiveTrigger>();
         roller.AddComponent<ArrowHandler>();
+
+        // The cones and barriers of its course are hazards for the roller as the rocks are for the truck.
+        roller.AddComponent<gameoverTrigger>().CraneMoveSound = craneMotor;
         return roller.AddComponent<gameoverTrigger1>();
     }
 
