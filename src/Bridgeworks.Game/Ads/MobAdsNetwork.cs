@@ -46,6 +46,12 @@ public partial class MobAdsNetwork : Component
     public bool initialized;
     public bool initializedCalled;
 
+    /// <summary>
+    /// Set by a scene that asks for consent first: no ad is requested, and so none shows, until
+    /// <see cref="ConsentAnswered"/> releases it.
+    /// </summary>
+    public bool waitForConsent;
+
     public bool bannerUsed = true;
     public bool customBannerUsed = true;
     public bool intersitialUsed = true;
@@ -107,7 +113,7 @@ public partial class MobAdsNetwork : Component
 
     public void InitializeAds()
     {
-        if (initialized)
+        if (initialized || waitForConsent)
         {
             return;
         }
@@ -134,6 +140,13 @@ public partial class MobAdsNetwork : Component
         initializedCalled = true;
         yield return Wait.RealSeconds(5f);
         initializedCalled = false;
+        InitializeAds();
+    }
+
+    /// <summary>The player has answered the consent question (now or on an earlier run): the ads may start.</summary>
+    public void ConsentAnswered()
+    {
+        waitForConsent = false;
         InitializeAds();
     }
 

@@ -9,7 +9,8 @@ public class NAScript : Component
 
     protected override void OnCreate()
     {
-        if (instance is not null && !instance.IsDestroyed)
+        // A copy left by another runtime (a finished test game) is no live copy.
+        if (instance is not null && !instance.IsDestroyed && instance.Runtime == Runtime)
         {
             Runtime.Destroy(SceneObject);
             return;

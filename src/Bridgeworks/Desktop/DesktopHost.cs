@@ -3,6 +3,7 @@ using Bridgeworks.Desktop.Audio;
 using Bridgeworks.Desktop.Demo;
 using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Platform;
 using Raylib_cs;
 
 namespace Bridgeworks.Desktop;
@@ -65,6 +66,7 @@ internal static class DesktopHost
             stats.BeginFrame();
             HandleWindowKeys(options);
             InputMapper.Fill(runtime.Input, gate, runtime.TryGetSystem<TestAdService>());
+            runtime.GetSystem<Device>().SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             Raylib.BeginDrawing();
             runtime.Step(dt);
             MarkFirst(frame, painters, "first-step");

@@ -28,6 +28,9 @@ internal static class MenuManagers
         var ads = runtime.CreateObject("MobAdsNetwork").AddComponent<MobAdsNetwork>();
         ads.PackageName = StorePages.PackageId;
 
+        // No ad before the first-run notice and the consent question are answered.
+        ads.waitForConsent = true;
+
         // The medium rectangle sits bottom-left, where the driving and crane controls are, and no
         // screen of ours has a button that asks for it: it stays switched off.
         ads.customBannerUsed = false;

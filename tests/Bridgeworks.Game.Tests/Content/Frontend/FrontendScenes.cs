@@ -1,3 +1,4 @@
+using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.UI;
@@ -20,6 +21,8 @@ internal sealed class FrontendScenes
         SoundsManager.instance = null;
         BgSoundController.instance = null;
         MobAdsNetwork.instance = null;
+        NAScript.instance = null;
+        RewardedVideo.ResetForNewRun();
         AltAdsManager.instance = null;
         MainMenu.instance = null;
         RateUsScript.instance = null;
@@ -69,6 +72,18 @@ internal sealed class FrontendScenes
         Tap("BtnAccept");
         Tap("BtnConsentAccept");
         Run(2f);
+        CloseAppOpenAd();
+    }
+
+    /// <summary>The app-open ad greets the player right after the consent; the player closes it.</summary>
+    public void CloseAppOpenAd()
+    {
+        var ads = Runtime.GetSystem<TestAdService>();
+        if (ads.FullScreen is { Format: AdFormat.AppOpen })
+        {
+            ads.CloseFullScreen();
+            Step();
+        }
     }
 
     public void AssertHealthy()
