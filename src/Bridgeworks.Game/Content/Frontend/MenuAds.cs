@@ -17,8 +17,8 @@ internal static class MenuAds
     private const int NativeSortOrder = 5;
     private const int BonusSortOrder = 12;
     private static readonly Vector2 MenuCanvasSize = new(16f, 9f);
-    private static readonly Vector2 NativeCardAt = new(-5.75f, -0.7f);
-    private static readonly Vector2 NativeCardSize = new(4.3f, 3.7f);
+    private static readonly Vector2 NativeCardAt = new(-5.45f, -0.75f);
+    private static readonly Vector2 NativeCardSize = new(4.9f, 3.5f);
     private static readonly Rgba CardFace = new(0.96f, 0.96f, 0.94f, 0.97f);
     private static readonly Rgba CardInk = new(0.12f, 0.14f, 0.2f);
     private static readonly Rgba CallToActionFace = new(0.16f, 0.5f, 0.9f);
@@ -52,13 +52,13 @@ internal static class MenuAds
         var tag = UiKit.Panel(runtime, "Native Tag", card, new Vector2(-half.X + 0.42f, half.Y - 0.26f), new Vector2(0.6f, 0.3f), Palette.Accent, 0.08f);
         tag.CatchesTouches = false;
         UiKit.Text(runtime, "Native Tag Caption", tag.Transform, Vector2.Zero, new Vector2(0.6f, 0.3f), "Ad", 0.2f).Color = Palette.AccentDark;
-        var icon = Raw(runtime, "adIcon", card, new Vector2(-half.X + 0.85f, 0.55f), new Vector2(1.2f, 1.2f));
+        var icon = Raw(runtime, "adIcon", card, new Vector2(-half.X + 0.75f, 0.35f), new Vector2(1.1f, 1.1f));
         var choices = Raw(runtime, "adChoices", card, new Vector2(half.X - 0.75f, half.Y - 0.26f), new Vector2(0.3f, 0.3f));
-        var advertiser = Line(runtime, "adAdvertiser", card, new Vector2(0.75f, 0.75f), new Vector2(2.6f, 0.5f), 0.19f, TextAlignment.Left);
-        var headline = Line(runtime, "adHeadline", card, new Vector2(0f, -0.45f), new Vector2(4f, 0.5f), 0.22f, TextAlignment.Center);
+        var advertiser = Line(runtime, "adAdvertiser", card, new Vector2(0.6f, 0.45f), new Vector2(3.5f, 0.5f), 0.22f, TextAlignment.Left);
+        var headline = Line(runtime, "adHeadline", card, new Vector2(0f, -0.55f), new Vector2(4.6f, 0.5f), 0.23f, TextAlignment.Center);
         headline.Bold = true;
-        var action = UiKit.Panel(runtime, "Native Call To Action", card, new Vector2(0f, -1.3f), new Vector2(2.4f, 0.62f), CallToActionFace, 0.3f);
-        var callToAction = Line(runtime, "adCallToAction", action.Transform, Vector2.Zero, new Vector2(2.4f, 0.62f), 0.28f, TextAlignment.Center);
+        var action = UiKit.Panel(runtime, "Native Call To Action", card, new Vector2(0f, -1.25f), new Vector2(2.4f, 0.6f), CallToActionFace, 0.3f);
+        var callToAction = Line(runtime, "adCallToAction", action.Transform, Vector2.Zero, new Vector2(2.4f, 0.6f), 0.28f, TextAlignment.Center);
         callToAction.Color = Palette.Ink;
         callToAction.Bold = true;
 
