@@ -11,6 +11,8 @@ internal sealed class SoundBank : IDisposable
 {
     public const string Click = "Click";
     public const string Jingle = "Jingle";
+    public const string Latch = "Latch";
+    public const string Thud = "Thud";
     public const string CraneMotor = "CraneMotor";
     public const string Warning = "Warning";
     public const string MenuMusic = "MenuMusic";
@@ -31,6 +33,8 @@ internal sealed class SoundBank : IDisposable
     {
         new(Click, SoundSynth.Click(), Loop: false),
         new(Jingle, SoundSynth.Jingle(), Loop: false),
+        new(Latch, SoundSynth.Latch(), Loop: false),
+        new(Thud, SoundSynth.Thud(), Loop: false),
         new(CraneMotor, SoundSynth.CraneMotor(), Loop: true),
         new(Warning, SoundSynth.Warning(), Loop: false),
         new(MenuMusic, SoundSynth.MenuMusic(), Loop: true),
