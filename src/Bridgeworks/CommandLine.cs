@@ -50,6 +50,16 @@ internal static partial class CommandLine
             return Fail(error);
         }
 
+        if (OutputProblem(options) is { } outputError)
+        {
+            return Fail(outputError);
+        }
+
+        if (options.DataDirectory.Length == 0)
+        {
+            return Refuse(error);
+        }
+
         return GameLauncher.Launch(options);
     }
 
@@ -96,7 +106,15 @@ internal static partial class CommandLine
             return false;
         }
 
-        if (!TryPrepareDataDirectory(result.GetValue(DataDir), out var dataDirectory, out error))
+        var requested = result.GetValue(DataDir);
+        if (requested is null && DefaultDataDirectory(out var homeProblem) is null)
+        {
+            // Not an argument fault: the machine gives no home. Said by the caller, with exit code 1.
+            error = homeProblem;
+            return true;
+        }
+
+        if (!TryPrepareDataDirectory(requested ?? DefaultDataDirectory(out _)!, out var dataDirectory, out error))
         {
             return false;
         }
@@ -142,9 +160,28 @@ internal static partial class CommandLine
             && width is >= 320 and <= 16384 && height is >= 240 and <= 16384;
     }
 
-    private static bool TryPrepareDataDirectory(string? requested, out string directory, out string error)
+    /// <summary>The files the run will write on exit, checked now: null, or the one line that says what is wrong.</summary>
+    private static string? OutputProblem(LaunchOptions options)
     {
-        directory = requested ?? DefaultDataDirectory();
+        if (options.ScreenshotPath is { } screenshot)
+        {
+            if (options.Headless)
+            {
+                return "--screenshot needs a window; it cannot be used with --headless.";
+            }
+
+            if (OutputPaths.Problem("--screenshot", screenshot) is { } problem)
+            {
+                return problem;
+            }
+        }
+
+        return options.StatsPath is { } stats ? OutputPaths.Problem("--stats", stats) : null;
+    }
+
+    private static bool TryPrepareDataDirectory(string requested, out string directory, out string error)
+    {
+        directory = requested;
         error = "";
         try
         {
@@ -159,21 +196,47 @@ internal static partial class CommandLine
         }
     }
 
-    private static string DefaultDataDirectory()
+    /// <summary>
+    /// $XDG_CONFIG_HOME/bridgeworks, else $HOME/.config/bridgeworks. A relative XDG_CONFIG_HOME is
+    /// ignored, as the XDG rules say; with no usable home the answer is null and the reason, never a
+    /// folder under wherever the program happened to be started.
+    /// </summary>
+    private static string? DefaultDataDirectory(out string problem)
     {
+        problem = "";
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config))
+        if (!string.IsNullOrEmpty(config) && Path.IsPathRooted(config))
         {
-            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+            return Path.Combine(config, "bridgeworks");
         }
 
-        return Path.Combine(config, "bridgeworks");
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            problem = "no home folder to keep progress in: HOME is not set (nor XDG_CONFIG_HOME); give one with --data-dir DIR";
+            return null;
+        }
+
+        if (!Path.IsPathRooted(home) || !Directory.Exists(home))
+        {
+            problem = $"no home folder to keep progress in: HOME is '{home}', which is not an existing folder; give one with --data-dir DIR";
+            return null;
+        }
+
+        return Path.Combine(home, ".config", "bridgeworks");
     }
 
     private static int Fail(string message)
     {
         Console.Error.WriteLine($"bridgeworks: {message} (see --help)");
         return ExitBadArguments;
+    }
+
+    /// <summary>The machine cannot run the game as asked: one line, exit code 1.</summary>
+    public static int Refuse(string message)
+    {
+        Console.Error.WriteLine($"bridgeworks: {message}");
+        return ExitFailed;
     }
 
     [GeneratedRegex(@"^\s*(\d{1,5})\s*[xX×]\s*(\d{1,5})\s*$")]

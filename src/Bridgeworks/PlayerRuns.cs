@@ -34,14 +34,14 @@ internal static class PlayerRuns
         var t = monkey.Tally;
         monkey.Runtime.Log.Info(string.Create(
             CultureInfo.InvariantCulture,
-            $"Monkey seed {monkey.Seed}: {t.Clicks} clicks, {t.Holds} holds, {t.ToggleFlips} toggle flips, {t.SliderMoves} slider moves, {t.BackPresses} back presses, {t.NetworkFlips} network flips, {t.AdSettings} ad outcome changes, {t.AdsClosed + t.AdsWatched} full-screen ads left, {t.Relaunches} relaunches after quitting"));
+            $"Monkey seed {monkey.Seed}: {t.Clicks} clicks, {t.Holds} holds, {t.ToggleFlips} toggle flips, {t.SliderMoves} slider moves, {t.BackPresses} back presses, {t.NetworkFlips} network flips, {t.AdSettings} ad outcome changes, {t.AdsClosed + t.AdsWatched} full-screen ads left, {t.Relaunches} relaunches after quitting, {t.PlannedLevels} levels played to plan, {t.LevelFrames} of {t.Frames} frames inside levels"));
         if (failure is not null)
         {
             error.WriteLine(failure.ToString());
             return CommandLine.ExitFailed;
         }
 
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"monkey: seed {monkey.Seed} passed {monkey.Runtime.Time.FrameCount} frames"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"monkey: seed {monkey.Seed} passed {monkey.Runtime.Time.FrameCount} frames, {monkey.Tally.LevelShare:P0} of them inside levels"));
         return exitCode;
     }
 }

@@ -60,6 +60,9 @@ public sealed class TestAdService : EngineSystem, IBeginFrameHook, ISceneUnloadi
     /// <summary>The full-screen ad on screen, or null.</summary>
     public FullScreenAdView? FullScreen { get; private set; }
 
+    /// <summary>A full-screen ad covers the window (from the show request until the player leaves it).</summary>
+    public bool IsFullScreenAdUp => FullScreen is not null;
+
     /// <summary>Every banner made and not destroyed, in the order they were made.</summary>
     public IReadOnlyList<BannerSlot> Banners => _banners;
 

@@ -1,27 +1,41 @@
 using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
+using Bridgeworks.Engine.Tweening;
 using Bridgeworks.Engine.UI;
 
 namespace Bridgeworks.Game.Autopilot;
 
 /// <summary>
-/// A random player for soak runs. At the start of every frame it first checks what the frame
-/// before left behind (see <see cref="MonkeyInvariants"/>), then, driven by one seeded random
-/// sequence, taps, holds and lets go of the controls on screen, moves sliders, flips toggles,
-/// presses back, takes the network away and gives it back, makes ads fail or fill, and closes or
-/// watches full-screen ads (while one shows, nothing beneath it is touched). The same seed on the same build replays the same run. On the first
-/// fault it stops acting, records <see cref="Failure"/> and asks the runtime to quit.
+/// A random player for soak runs that still plays the game. At the start of every frame it first
+/// checks what the frame before left behind (see <see cref="MonkeyInvariants"/>), then, driven by
+/// one seeded random sequence, works what a finger could reach: it waits a human moment between
+/// taps, chooses among the reachable controls with weights (moves towards and through the levels
+/// first, new and rarely pressed controls up, controls still sliding in down), holds machine
+/// controls for spells of 0.1 to 3 s, now and then goes back, pauses, replays or quits, takes the
+/// network away and gives it back, makes ads fail or fill, and closes or watches full-screen ads
+/// (while one shows, nothing beneath it is touched). Most levels it plays with a plan (the
+/// autopilot's script for that level, its hands working the same on-screen controls), so the
+/// later levels open; it still pauses and wanders off from those now and then. The same seed on
+/// the same build replays the same run. On the first fault it stops acting, records
+/// <see cref="Failure"/> and asks the runtime to quit.
 /// </summary>
 public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, IShutdownHook
 {
-    private const double WorkControlChance = 0.3;
-    private const double HoldChance = 0.3;
-    private const int LongestHoldFrames = 120;
-    private const double BackChance = 0.01;
+    private const int GameplayScene = 2;
+    private const int ShortestThinkFrames = 4;
+    private const int LongestThinkFrames = 40;
+    private const int ShortestHoldFrames = 6;
+    private const int LongestHoldFrames = 180;
+    private const int MostMachineHolds = 2;
+    private const int IntroWaitFrames = 90;
+    private const double BackChance = 0.02;
     private const double NetworkChance = 0.004;
     private const double AdSettingsChance = 0.004;
     private const double LeaveAdChance = 0.03;
+    private const double PlannedLevelChance = 0.75;
+    private const double DetourChance = 0.002;
+    private const double PressWhileMovingWeight = 0.05;
     private static readonly double[] FailureRates = [0, 0, 0.25, 0.5, 1];
     private static readonly Reachability[] NetworkStates =
         [Reachability.NotReachable, Reachability.ReachableViaLocalAreaNetwork, Reachability.ReachableViaCarrierDataNetwork];
@@ -29,8 +43,15 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
     private readonly Random _random;
     private readonly MonkeyInvariants _invariants = new();
     private readonly List<Selectable> _shown = [];
+    private readonly List<double> _weights = [];
     private readonly List<Hold> _holds = [];
+    private readonly Dictionary<string, int> _presses = new(StringComparer.Ordinal);
+    private readonly Dictionary<Selectable, long> _movingSince = [];
     private long _checkedFrame = -1;
+    private long _nextActionFrame;
+    private int _seenLoads = -1;
+    private AutopilotControls? _hands;
+    private AutopilotLevelScreen? _plan;
 
     public Monkey(int seed)
     {
@@ -88,6 +109,8 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         CheckFrame(Runtime.Time.FrameCount - 1);
         if (Failure is null)
         {
+            Tally.Frames++;
+            Tally.LevelFrames += Runtime.Scenes.ActiveSceneIndex == GameplayScene ? 1 : 0;
             Act();
         }
     }
@@ -137,10 +160,12 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
     {
         var ui = Runtime.GetSystem<UiSystem>();
         var ads = Runtime.GetSystem<TestAdService>();
+        NoticeScene();
         ReleaseDueHolds(ui);
         if (ads.FullScreen is not null)
         {
             // The ad covers the screen and takes the back key: nothing beneath it can be reached.
+            _hands?.LetGoAll();
             ActOnFullScreenAd(ads);
         }
         else
@@ -160,24 +185,132 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         }
     }
 
-    private void ActOnScreen(UiSystem ui)
+    /// <summary>A new scene: forget what was moving, and decide whether this level is played with its plan.</summary>
+    private void NoticeScene()
     {
-        if (Chance(WorkControlChance))
+        var scenes = Runtime.Scenes;
+        if (scenes.LoadCount == _seenLoads)
         {
-            _shown.Clear();
-            // Only what a finger could reach: nothing under a modal backdrop or off screen.
-            ui.GetReachableSelectables(_shown);
-            if (_shown.Count > 0)
-            {
-                Work(ui, _shown[_random.Next(_shown.Count)]);
-            }
+            return;
         }
 
+        _seenLoads = scenes.LoadCount;
+        _movingSince.Clear();
+        _hands?.LetGoAll();
+        _plan = null;
+        if (scenes.ActiveSceneIndex == GameplayScene && Chance(PlannedLevelChance))
+        {
+            _hands ??= new AutopilotControls(Runtime);
+            _plan = new AutopilotLevelScreen(Runtime, _hands);
+            Tally.PlannedLevels++;
+        }
+    }
+
+    private void ActOnScreen(UiSystem ui)
+    {
+        if (_plan is { } plan && Runtime.Time.TimeScale != 0f && !plan.IsWon && !plan.IsLost)
+        {
+            // Playing to the plan; only now and then a tap of its own (a pause, a wander off).
+            plan.Tick(Runtime.Time.UnscaledDeltaTime);
+            if (Chance(DetourChance))
+            {
+                TapSomething(ui, machines: false);
+            }
+
+            return;
+        }
+
+        _hands?.LetGoAll();
+        if (Runtime.Time.FrameCount >= _nextActionFrame)
+        {
+            TapSomething(ui, machines: true);
+            _nextActionFrame = Runtime.Time.FrameCount + ShortestThinkFrames + _random.Next(LongestThinkFrames - ShortestThinkFrames + 1);
+        }
+    }
+
+    /// <summary>One weighted choice among the reachable controls, or now and then the back key.</summary>
+    private void TapSomething(UiSystem ui, bool machines)
+    {
         if (Chance(BackChance))
         {
             Runtime.Input.PressBack();
             Tally.BackPresses++;
+            return;
         }
+
+        _shown.Clear();
+        _weights.Clear();
+        // Only what a finger could reach: nothing under a modal backdrop or off screen.
+        ui.GetReachableSelectables(_shown);
+        var total = 0.0;
+        for (var i = 0; i < _shown.Count; i++)
+        {
+            var weight = Weight(_shown[i], machines);
+            _weights.Add(weight);
+            total += weight;
+        }
+
+        if (total <= 0.0)
+        {
+            return;
+        }
+
+        var pick = _random.NextDouble() * total;
+        for (var i = 0; i < _shown.Count; i++)
+        {
+            pick -= _weights[i];
+            if (pick < 0.0 || i == _shown.Count - 1)
+            {
+                Work(ui, _shown[i]);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Forward moves first, rare controls up, a control still sliding in hardly ever.</summary>
+    private double Weight(Selectable control, bool machines)
+    {
+        var kind = MonkeyControls.KindOf(control);
+        var weight = kind switch
+        {
+            MonkeyControlKind.Forward => 12.0,
+            MonkeyControlKind.Machine => machines && MachineHolds() < MostMachineHolds && !IsHeld(control) ? 8.0 : 0.0,
+            MonkeyControlKind.Away => 1.0,
+            _ => 3.0,
+        };
+        if (weight == 0.0)
+        {
+            return 0.0;
+        }
+
+        _presses.TryGetValue(control.SceneObject.Name, out var presses);
+        weight *= 1.0 + (8.0 / (1 + presses));
+        return IsSettling(control) ? weight * PressWhileMovingWeight : weight;
+    }
+
+    /// <summary>Whether the control or what carries it is still tweening in (a long-running loop counts only for a while).</summary>
+    private bool IsSettling(Selectable control)
+    {
+        var tweens = Runtime.GetSystem<TweenSystem>();
+        for (var t = control.Transform; t is not null; t = t.Parent)
+        {
+            if (!tweens.IsTweening(t.SceneObject))
+            {
+                continue;
+            }
+
+            var now = Runtime.Time.FrameCount;
+            if (!_movingSince.TryGetValue(control, out var since))
+            {
+                _movingSince[control] = now;
+                return true;
+            }
+
+            return now - since < IntroWaitFrames;
+        }
+
+        _movingSince.Remove(control);
+        return false;
     }
 
     private void ActOnFullScreenAd(TestAdService ads)
@@ -201,12 +334,23 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
 
     private void Work(UiSystem ui, Selectable control)
     {
+        var name = control.SceneObject.Name;
+        _presses[name] = _presses.TryGetValue(name, out var presses) ? presses + 1 : 1;
         switch (control)
         {
-            case Button button when Chance(HoldChance) && !IsHeld(button):
+            case Button button when MonkeyControls.KindOf(button) == MonkeyControlKind.Machine:
                 if (ui.Press(button))
                 {
-                    _holds.Add(new Hold(button, 1 + _random.Next(LongestHoldFrames)));
+                    _holds.Add(new Hold(button, ShortestHoldFrames + _random.Next(LongestHoldFrames - ShortestHoldFrames + 1), Machine: true));
+                    Tally.Holds++;
+                }
+
+                break;
+            case Button button when Chance(0.1) && !IsHeld(button):
+                // A slow finger: the click lands when it comes up a moment later.
+                if (ui.Press(button))
+                {
+                    _holds.Add(new Hold(button, 1 + _random.Next(ShortestHoldFrames), Machine: false));
                     Tally.Holds++;
                 }
 
@@ -272,6 +416,7 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
 
     private void ReleaseAll()
     {
+        _hands?.LetGoAll();
         if (_holds.Count == 0)
         {
             return;
@@ -286,11 +431,11 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         _holds.Clear();
     }
 
-    private bool IsHeld(Button button)
+    private bool IsHeld(Selectable control)
     {
         foreach (var hold in _holds)
         {
-            if (hold.Button == button)
+            if (hold.Button == control)
             {
                 return true;
             }
@@ -299,7 +444,18 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         return false;
     }
 
+    private int MachineHolds()
+    {
+        var count = 0;
+        foreach (var hold in _holds)
+        {
+            count += hold.Machine ? 1 : 0;
+        }
+
+        return count;
+    }
+
     private bool Chance(double p) => _random.NextDouble() < p;
 
-    private readonly record struct Hold(Button Button, int FramesLeft);
+    private readonly record struct Hold(Button Button, int FramesLeft, bool Machine);
 }

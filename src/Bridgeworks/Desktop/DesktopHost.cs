@@ -3,6 +3,7 @@ using Bridgeworks.Desktop.Audio;
 using Bridgeworks.Desktop.Demo;
 using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Platform;
 using Raylib_cs;
 
 namespace Bridgeworks.Desktop;
@@ -10,7 +11,8 @@ namespace Bridgeworks.Desktop;
 /// <summary>
 /// Runs the game in a native window: real frame time into the runtime, the devices into its
 /// input, its scene onto the screen through every active camera, and sound when a device works.
-/// F11 switches full screen; F12 saves a picture into the data directory.
+/// F11 switches full screen; F12 saves a picture into the data directory. When progress cannot
+/// be saved, the player is told so over everything else.
 /// </summary>
 internal static class DesktopHost
 {
@@ -32,17 +34,20 @@ internal static class DesktopHost
             DemoScene.Build(runtime);
         }
 
-        var painters = new Painters(window.Scene, window.Ui, window.Ads, window.Font, demo, window.Phases);
+        var painters = new Painters(window.Scene, window.Ui, window.Ads, window.Font, demo, new SaveNotice(window.Font), window.Phases);
         var voices = new AudioDriver(window.Sound);
         voices.RegisterClipLengths(runtime);
         runtime.Draw = window.Scene.Render;
 
+        var exit = CommandLine.ExitOk;
         try
         {
             RunFrames(options, runtime, stats, clock, painters, voices);
-            if (options.ScreenshotPath is { } path)
+            if (options.ScreenshotPath is { } path && !SaveLastFrame(runtime, painters, path))
             {
-                SaveLastFrame(runtime, painters, path);
+                // The path was checked before the run; this is a disk that failed since.
+                Console.Error.WriteLine($"bridgeworks: could not save the screenshot to {path}");
+                exit = CommandLine.ExitFailed;
             }
         }
         finally
@@ -52,7 +57,7 @@ internal static class DesktopHost
             voices.Dispose();
         }
 
-        return 0;
+        return exit;
     }
 
     private static void RunFrames(LaunchOptions options, Runtime runtime, FrameStats stats, FrameClock clock, Painters painters, AudioDriver voices)
@@ -60,11 +65,12 @@ internal static class DesktopHost
         long frame = 0;
         var gate = new AdInputGate();
         var dt = FirstFrameSeconds;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frame < options.Frames))
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !StopSignals.Requested && (options.Frames is null || frame < options.Frames))
         {
             stats.BeginFrame();
             HandleWindowKeys(options);
             InputMapper.Fill(runtime.Input, gate, runtime.TryGetSystem<TestAdService>());
+            runtime.GetSystem<Device>().SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             Raylib.BeginDrawing();
             runtime.Step(dt);
             MarkFirst(frame, painters, "first-step");
@@ -111,17 +117,19 @@ internal static class DesktopHost
     }
 
     /// <summary>Draws the final state once more and saves it: the picture the last frame showed.</summary>
-    private static void SaveLastFrame(Runtime runtime, Painters painters, string path)
+    private static bool SaveLastFrame(Runtime runtime, Painters painters, string path)
     {
         Raylib.BeginDrawing();
         painters.Scene.Render(runtime);
         DrawOverlay(runtime, painters);
-        if (!SaveScreen(path))
+        var saved = SaveScreen(path);
+        if (!saved)
         {
             runtime.Log.Error($"Could not save the screenshot to {path}");
         }
 
         Raylib.EndDrawing();
+        return saved;
     }
 
     /// <summary>Reads the picture before it is swapped away and writes it as PNG.</summary>
@@ -129,12 +137,6 @@ internal static class DesktopHost
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(directory))
-        {
-            Directory.CreateDirectory(directory);
-        }
-
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
@@ -147,6 +149,7 @@ internal static class DesktopHost
         painters.Ui.Render(runtime);
         DrawCaption(painters.Font, painters.Demo);
         painters.Ads.Render(runtime);
+        painters.Notice.Render(runtime);
     }
 
     /// <summary>The name of the game over the demonstration scene, until the game has scenes of its own.</summary>
@@ -172,5 +175,5 @@ internal static class DesktopHost
     }
 
     /// <summary>Everything that draws a frame, handed around together.</summary>
-    private readonly record struct Painters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, Font Font, bool Demo, StartupPhases? Phases = null);
+    private readonly record struct Painters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, Font Font, bool Demo, SaveNotice Notice, StartupPhases? Phases = null);
 }

@@ -47,6 +47,7 @@ public sealed class ScreenWalkTests
         game.Tap("BtnPrivacyOk");
         game.Tap("BtnConsentAccept");
         game.Run(2.5f);
+        game.CloseAppOpenAd();
         Look(game, "main menu");
         game.Tap("BtnSetting");
         game.Run(1f);

@@ -38,6 +38,23 @@ public static class LevelSelectionScene
 
         selection.BackBtn = MenuWidgets.Button(runtime, "BackBtn", canvas.Transform, new Vector2(-13.4f, -7.6f), new Vector2(4f, 1.4f), "BACK", selection.BackBtnUp, Palette.PanelLight, Palette.Ink).SceneObject;
         BuildLoadingScreen(runtime, selection);
+        MenuEffects.AddToLevelSelection(runtime, NewestOpenLevel(runtime));
+    }
+
+    /// <summary>The highest level whose lock is open: where the player goes next.</summary>
+    private static int NewestOpenLevel(Runtime runtime)
+    {
+        var store = runtime.GetSystem<Bridgeworks.Engine.Platform.PreferenceStore>();
+        var newest = 1;
+        for (var level = 2; level <= LevelCount; level++)
+        {
+            if (store.GetInt(SelectionScene.LockKey(level), 0) != 1)
+            {
+                newest = level;
+            }
+        }
+
+        return newest;
     }
 
     /// <summary>A level tile built at twice its size: it grows in to half scale; levels 2 to 8 carry a lock overlay.</summary>

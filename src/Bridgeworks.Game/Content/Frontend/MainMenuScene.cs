@@ -42,6 +42,8 @@ public static class MainMenuScene
         cards.First = menu.PolicyPanel;
         cards.Waiting = runtime.Find("ConsentCanvas");
         MainMenuDialogs.BuildRateUs(runtime);
+        MenuAds.Build(runtime);
+        MenuEffects.AddToMainMenu(runtime);
     }
 
     private static SceneObject BuildButtons(Runtime runtime, Transform canvas, MainMenu menu)

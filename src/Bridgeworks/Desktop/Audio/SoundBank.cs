@@ -46,8 +46,13 @@ internal sealed class SoundBank : IDisposable
         var open = false;
         if (tryDevice)
         {
-            Raylib.InitAudioDevice();
-            open = Raylib.IsAudioDeviceReady();
+            // The sound system prints a page of its own errors where there is no device; the game
+            // says it in one line instead.
+            open = NativeMethods.Quietly(0, static _ =>
+            {
+                Raylib.InitAudioDevice();
+                return Raylib.IsAudioDeviceReady();
+            });
         }
 
         var bank = new SoundBank(open);

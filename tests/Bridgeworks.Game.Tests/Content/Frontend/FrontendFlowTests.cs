@@ -35,6 +35,7 @@ public class FrontendFlowTests
         Assert.True(game.Shows("ConsentPanel"));
         game.Tap("BtnConsentAccept");
         game.Run(2f);
+        game.CloseAppOpenAd();
         Assert.False(game.Shows("PolicyPanel"));
         Assert.False(game.Shows("ConsentPanel"));
         Assert.Equal(1, game.Store.GetInt("ConsentSet", -1));

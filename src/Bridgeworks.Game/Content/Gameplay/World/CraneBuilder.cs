@@ -56,6 +56,12 @@ internal static class CraneBuilder
         pivot.Transform.LocalEulerAngles = new Vector3(0f, pivotYaw, 0f);
 
         var hook = BuildHook(runtime, name, root.Transform, hoist.Transform, trolleyObj.Transform, pickupLayer);
+        // Made after the hook, so it reads the hook where its follower has just put it this frame.
+        var view = runtime.CreateObject(name + " View", root.Transform).AddComponent<CraneWorkView>();
+        view.Mount = mount.Transform;
+        view.Crane = root.Transform;
+        view.Hook = hook.Transform;
+        view.Pivot = pivot.Transform;
         var anchor = runtime.CreateObject(anchorName, hook.Transform);
         anchor.Transform.LocalPosition = new Vector3(0f, -0.7f, 0f);
         anchor.Layer = WorldLayers.Hooks;

@@ -74,6 +74,7 @@ public static class GameplayWorld
         LevelBuilder.BuildCutSceneCameras(runtime);
         LevelBuilder.BuildAnimatedProps(runtime);
         SiteBuilder.BuildProps(runtime);
+        SiteProps.Build(runtime);
         SiteBuilder.BuildCameras(runtime);
     }
 

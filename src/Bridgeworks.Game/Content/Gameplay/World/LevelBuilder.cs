@@ -204,6 +204,7 @@ internal static class LevelBuilder
             camera.Depth = 2f;
             camera.FarClip = 900f;
             camera.Background = new Rgba(0.62f, 0.76f, 0.9f);
+            cam.AddComponent<CutSceneDrift>();
         }
     }
 
