@@ -18,6 +18,9 @@ internal static class DesktopHost
     /// <summary>Frames left out of the frame-time figures while caches and batches fill.</summary>
     private const int WarmUpFrames = 30;
     private const float FirstFrameSeconds = 1f / 60f;
+    private const int DefaultRefreshRate = 60;
+    private const double HiddenFrameSeconds = 0.25;
+    private static bool _hidden;
 
     /// <summary>Runs frames in the open window until it closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public static int Run(DesktopWindow window, LaunchOptions options, Runtime runtime, FrameStats stats)
@@ -77,6 +80,7 @@ internal static class DesktopHost
             Raylib.EndDrawing();
             voices.Update(runtime);
             stats.EndFrame(runtime);
+            clock.Pace(FrameBudget(frame));
             dt = clock.Tick();
             if (frame == 0)
             {
@@ -87,6 +91,27 @@ internal static class DesktopHost
 
             frame++;
         }
+    }
+
+    /// <summary>
+    /// The shortest a frame may take: one refresh of the display (60 a second when it does not say),
+    /// and a quarter of a second while the window is hidden or minimised, where nothing is seen.
+    /// </summary>
+    private static double FrameBudget(long frame)
+    {
+        // Asking the window system is a round trip to the display server: a few times a second is enough.
+        if (frame % 10 == 0)
+        {
+            _hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || !WindowLayer.IsWindowShown();
+        }
+
+        if (_hidden)
+        {
+            return HiddenFrameSeconds;
+        }
+
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return 1.0 / (refresh is >= 24 and <= 500 ? refresh : DefaultRefreshRate);
     }
 
     private static void MarkFirst(long frame, Painters painters, string phase)
