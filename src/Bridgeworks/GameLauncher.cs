@@ -1,6 +1,7 @@
 using Bridgeworks.Desktop;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Game.Content;
+using Bridgeworks.Game.State;
 
 namespace Bridgeworks;
 
@@ -75,6 +76,8 @@ internal static class GameLauncher
 
     private static Runtime CreateRuntime(LaunchOptions options, EngineLog log, int firstScene, Action<Runtime>? prepare)
     {
+        // A second launch in the same process (the benchmarks' windows) starts as a new program does.
+        GameStatics.ResetForFreshRun();
         var runtime = new Runtime(
             new RuntimeOptions { DataDirectory = options.DataDirectory, Headless = options.Headless, Offline = options.Offline, ConsoleLogLevel = options.LogLevel },
             log);

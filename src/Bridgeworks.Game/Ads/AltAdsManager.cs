@@ -46,16 +46,7 @@ public class AltAdsManager : Component, IAltAdsInitializationListener, IAltAdsLo
 
     protected override void OnCreate()
     {
-        if (instance is null || instance.IsDestroyed)
-        {
-            Runtime.KeepAlive(SceneObject);
-            instance = this;
-        }
-        else
-        {
-            Runtime.Destroy(SceneObject);
-        }
-
+        KeptAlive.Claim(ref instance, this);
         _bannerAdUnitId = _androidBannerId;
         _interstitialAdUnitId = Runtime.GetSystem<Device>().Platform == DevicePlatform.IPhone ? _iOSInterstitialId : _androidInterstitialId;
         _rewardedAdUnitId = _androidRewardedId;

@@ -79,15 +79,8 @@ public partial class MobAdsNetwork : Component
 
     protected override void OnCreate()
     {
-        if (instance is not null && !instance.IsDestroyed)
-        {
-            // The manager of the first scene stays; a copy brought by a later scene goes at once.
-            Runtime.Destroy(SceneObject);
-            return;
-        }
-
-        Runtime.KeepAlive(SceneObject);
-        instance = this;
+        // The manager of the first scene stays; a copy brought by a later scene goes at once.
+        KeptAlive.Claim(ref instance, this);
     }
 
     protected override void OnStart()

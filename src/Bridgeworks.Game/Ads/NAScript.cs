@@ -7,16 +7,5 @@ public class NAScript : Component
 {
     public static NAScript? instance;
 
-    protected override void OnCreate()
-    {
-        // A copy left by another runtime (a finished test game) is no live copy.
-        if (instance is not null && !instance.IsDestroyed && instance.Runtime == Runtime)
-        {
-            Runtime.Destroy(SceneObject);
-            return;
-        }
-
-        Runtime.KeepAlive(SceneObject);
-        instance = this;
-    }
+    protected override void OnCreate() => KeptAlive.Claim(ref instance, this);
 }

@@ -1,11 +1,6 @@
 using Bridgeworks.Engine.Core;
-using Bridgeworks.Game.Ads;
-using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Autopilot;
 using Bridgeworks.Game.Content;
-using Bridgeworks.Game.Frontend;
-using Bridgeworks.Game.Level;
-using Bridgeworks.Game.Machines;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Autopilot;
@@ -31,25 +26,7 @@ internal sealed class MonkeyGame : IDisposable
     public string Folder => _folder;
 
     /// <summary>The statics a fresh run of the program starts without.</summary>
-    public static void ResetStatics()
-    {
-        GameManager.ResetForNewRun();
-        SoundsManager.instance = null;
-        MobAdsNetwork.instance = null;
-        AltAdsManager.instance = null;
-        NAScript.instance = null;
-        BgSoundController.instance = null;
-        RewardedVideo.ResetForNewRun();
-        AppOpenAdManager.ResetForTests();
-        RateUsScript.iterationCounter = 2;
-        SlideEffect.isSlideEffectDone = true;
-        MainMenu.instance = null;
-        RateUsScript.instance = null;
-        GameController.instance = null;
-        TimeHandler.instance = null;
-        craneController.instance = null;
-        craneController1.instance = null;
-    }
+    public static void ResetStatics() => GameStatics.ResetForFreshRun();
 
     /// <summary>Runs the monkey for up to <paramref name="frames"/> frames, stopping at its first report.</summary>
     public MonkeyFailure? Run(Monkey monkey, int frames)

@@ -115,7 +115,8 @@ internal static class MenuAds
         // The card keeps to the right half: the sponsor's rectangle takes the bottom-left corner.
         var card = MenuWidgets.Card(runtime, "Bonus Card", panel.Transform, new Vector2(7.2f, 7.6f), "BONUS CORNER", string.Empty, 0.5f);
         card.LocalPosition = new Vector3(4.1f, 0f, 0f);
-        var video = runtime.CreateObject("FreeRewardVideo", card).AddComponent<RewardedVideo>();
+        // On the corner's own object, which is always active, so the ad loads while the menu is up.
+        var video = bonus.SceneObject.AddComponent<RewardedVideo>();
         video.activeScene = RewardedVideo.ActiveScene.MainMenu;
         var facade = runtime.CreateObject("BonusAds", card).AddComponent<AdsCallingScript>();
 

@@ -2,10 +2,7 @@ using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.UI;
-using Bridgeworks.Game.Ads;
-using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Content;
-using Bridgeworks.Game.Frontend;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Content.Frontend;
@@ -17,16 +14,7 @@ internal sealed class FrontendScenes
 
     public FrontendScenes(int startScene = 0)
     {
-        GameManager.ResetForNewRun();
-        SoundsManager.instance = null;
-        BgSoundController.instance = null;
-        MobAdsNetwork.instance = null;
-        NAScript.instance = null;
-        RewardedVideo.ResetForNewRun();
-        AltAdsManager.instance = null;
-        MainMenu.instance = null;
-        RateUsScript.instance = null;
-        RateUsScript.iterationCounter = 2;
+        GameStatics.ResetForFreshRun();
         Runtime = new Runtime(new RuntimeOptions { Headless = true });
         GameScenes.AddTo(Runtime);
         Runtime.Scenes.LoadImmediately(startScene);

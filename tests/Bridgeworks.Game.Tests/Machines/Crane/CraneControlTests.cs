@@ -3,6 +3,7 @@ using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Tweening;
 using Bridgeworks.Game.Machines;
+using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Machines.Crane;
 
@@ -14,8 +15,7 @@ public sealed class CraneControlTests
 
     private static Rig Build(bool second)
     {
-        craneController.instance = null;
-        craneController1.instance = null;
+        GameStatics.ResetForFreshRun();
         var rt = new Runtime();
         var slewing = rt.CreateObject(second ? "Crane_Upper_Rig" : "Crane_Upper_Rig001");
         var hoist = rt.CreateObject(second ? "basepoint1" : "basepoint");

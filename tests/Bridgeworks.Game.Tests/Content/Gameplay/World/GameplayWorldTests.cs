@@ -30,7 +30,7 @@ public class GameplayWorldTests
     [MemberData(nameof(LookedUpNames))]
     public void Every_looked_up_name_exists_once_and_active_before_the_scene_starts(string name)
     {
-        GameManager.ResetForNewRun();
+        GameStatics.ResetForFreshRun();
         using var rt = new Engine.Core.Runtime();
         GameplayWorld.Build(rt);
         var matches = 0;
