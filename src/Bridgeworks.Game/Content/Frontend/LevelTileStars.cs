@@ -6,13 +6,18 @@ using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Content.Frontend;
 
-/// <summary>A level tile's best result: three stars along its top, lit as many as were earned, and the best time left.</summary>
+/// <summary>A won level's tile shows its best result: three stars along its top, lit as many as were earned, and the best time left.</summary>
 internal static class LevelTileStars
 {
     public static void Add(Runtime runtime, Transform face, int level)
     {
         var store = runtime.GetSystem<PreferenceStore>();
         var stars = LevelRecords.BestStars(store, level);
+        if (stars == 0)
+        {
+            // A level not yet won keeps its tile clean.
+            return;
+        }
 
         // A dark chip behind the stars, so gold reads against the tile's own yellow.
         UiKit.Panel(runtime, "Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + " Star Chip", face, new Vector2(-2.2f, 3.35f), new Vector2(5f, 1.5f), Palette.Panel, 0.6f).CatchesTouches = false;
