@@ -16,8 +16,8 @@ public static class LevelSelectionScene
 
     private static readonly string[] LevelTitles =
     [
-        "Load the truck", "First delivery", "Across the river", "Deck slabs",
-        "Side walls", "Roller duty", "Against the clock", "Open the bridge",
+        "Set the slab", "Truck to the bridge", "Deck slabs", "Roll the deck",
+        "Load the walls", "Unload the walls", "Side walls", "Open the bridge",
     ];
 
     public static void Build(Runtime runtime)
@@ -27,7 +27,7 @@ public static class LevelSelectionScene
         var selection = runtime.CreateObject("SelectionScene").AddComponent<SelectionScene>();
         var canvas = UiKit.Canvas(runtime, "SelectionCanvas", 0);
         UiKit.Panel(runtime, "Selection Shade", canvas.Transform, new Vector2(0f, -0.4f), new Vector2(30f, 12.6f), Palette.Panel.WithAlpha(0.72f), 0.8f).CatchesTouches = false;
-        var title = UiKit.Text(runtime, "Selection Title", canvas.Transform, new Vector2(0f, 7.1f), new Vector2(20f, 1.6f), "CHOOSE A LEVEL", 1.2f);
+        var title = UiKit.Text(runtime, "Selection Title", canvas.Transform, new Vector2(0f, 6.85f), new Vector2(20f, 1.3f), "CHOOSE A LEVEL", 1.1f);
         title.Bold = true;
         title.Color = Palette.Accent;
 
@@ -74,7 +74,7 @@ public static class LevelSelectionScene
             return;
         }
 
-        var overlay = UiKit.Panel(runtime, "Lock" + number, face, Vector2.Zero, new Vector2(11f, 9f), new Rgba(0.13f, 0.15f, 0.2f, 0.97f), 0.5f);
+        var overlay = UiKit.Panel(runtime, "Lock" + number, face, Vector2.Zero, new Vector2(11f, 9f), new Rgba(0.13f, 0.15f, 0.2f), 0.5f);
         var shackle = UiKit.Picture(runtime, "Lock" + number + " Shackle", overlay.Transform, new Vector2(0f, 1.1f), new Vector2(2.6f, 2.6f), new Sprite("Lock Shackle") { Shape = SpriteShape.Ring, Color = Palette.InkDim, LineWidth = 0.45f });
         shackle.CatchesTouches = false;
         UiKit.Panel(runtime, "Lock" + number + " Body", overlay.Transform, new Vector2(0f, -0.6f), new Vector2(3.6f, 2.8f), Palette.InkDim, 0.4f).CatchesTouches = false;

@@ -96,7 +96,9 @@ public static class MainMenuScene
     private static void BuildQuitPanel(Runtime runtime, Transform canvas, MainMenu menu)
     {
         var panel = UiKit.Group(runtime, "Quitpanel", canvas);
-        MenuWidgets.Dim(runtime, "Quit Backdrop", panel.Transform);
+        // Nearly opaque: the menu buttons leave towards the sides, and whatever of them is still
+        // in view at a wide window stays out of sight behind the question.
+        MenuWidgets.Dim(runtime, "Quit Backdrop", panel.Transform, 0.94f);
         var card = MenuWidgets.Card(runtime, "Quit Card", panel.Transform, new Vector2(13f, 7f), "LEAVE THE SITE?", "The cranes will wait for you.");
         MenuWidgets.Button(runtime, "BtnQuitYes", card, new Vector2(-3f, -2f), new Vector2(4.4f, 1.4f), "YES, QUIT", menu.quit_Yes, Palette.Bad, Palette.Ink);
         MenuWidgets.Button(runtime, "BtnQuitNo", card, new Vector2(3f, -2f), new Vector2(4.4f, 1.4f), "NO, STAY", menu.quit_No);

@@ -76,6 +76,13 @@ internal static class HudKit
         return label;
     }
 
+    /// <summary>Holds <paramref name="obj"/> to a window edge or corner (−1 to 1 per axis) at every window shape.</summary>
+    public static SceneObject Pin(SceneObject obj, float x, float y)
+    {
+        ScreenAnchor.Pin(obj, new Vector2(x, y));
+        return obj;
+    }
+
     /// <summary>Dark ink on a light face, light ink on a dark one.</summary>
     public static Rgba InkOn(Rgba face) => (0.3f * face.R) + (0.59f * face.G) + (0.11f * face.B) > 0.55f ? Palette.AccentDark : Palette.Ink;
 
