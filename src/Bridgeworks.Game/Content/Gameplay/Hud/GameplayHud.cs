@@ -84,6 +84,11 @@ public static class GameplayHud
     private static void ReportHits(GameController c)
     {
         HitReport.Forget();
+        if (c.HillMiningTruck is { } parked && c.Runtime.Find("CameraLevel2") is { } finishedWork)
+        {
+            finishedWork.AddComponent<ParkedStandIn>().Vehicle = parked;
+        }
+
         if (c.HillMiningTruck is { } truck)
         {
             truck.AddComponent<HitReport>().Machine = "truck";

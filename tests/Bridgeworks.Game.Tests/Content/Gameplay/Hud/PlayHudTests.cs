@@ -118,4 +118,24 @@ public sealed class PlayHudTests
         Assert.NotNull(game.Runtime.Find("Hit Burst"));
         Assert.True(body.Velocity.Length() < 3f, "the truck stops where it struck");
     }
+
+    [Fact]
+    public void Level_twos_finished_work_shows_the_truck_where_it_stopped()
+    {
+        var game = InLevel(2);
+        var truck = game.Runtime.Find("Hill Mining Truck")!;
+        var stopped = truck.Transform.Position;
+        Game.Level.GameController.instance!.ShowLevelCompleteDialog();
+        game.Run(1.5f);
+        Assert.False(truck.ActiveSelf);
+
+        game.Tap("ViewWorkButton");
+        game.Run(1f);
+
+        var parked = game.Runtime.Find("Parked Hill Mining Truck");
+        Assert.NotNull(parked);
+        Assert.True(parked.Transform.ChildCount > 3, "the copy carries the truck's parts");
+        Assert.True(Vector3.Distance(parked.Transform.GetChild(0).Position, stopped) < 8f);
+        Assert.True(game.Runtime.Find("CameraLevel2")!.ActiveInHierarchy);
+    }
 }
