@@ -53,6 +53,11 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         problem = null;
+        if (!MouseButtonEvents.Hook())
+        {
+            log.Info("Mouse press events are not available; the button is read once a frame");
+        }
+
         phases.Mark("window");
         var font = FontLoader.Load(fontLookup);
         phases.Mark("font");
