@@ -51,7 +51,7 @@ internal static class HudDialogs
     {
         var content = Dialog(runtime, "GameOverDialog", parent, -10f, "LEVEL FAILED", Palette.Bad, rows: 2);
         var t = content.Transform;
-        Line(runtime, "GameOverText", t, "The job did not get done this time.");
+        content.AddComponent<GameOverReason>().Text = Line(runtime, "GameOverText", t, GameOverReason.Unknown);
         HudKit.Button(runtime, "GameOverReplayButton", t, new Vector2(0f, MainRowY), WideButton, "TRY AGAIN  (Enter)", c.ReplayBtnUp, Palette.Good, [.. ConfirmKeys, .. ReplayKeys]);
         HudKit.Button(runtime, "GameOverMenuButton", t, new Vector2(0f, SecondRowY), SmallButton, "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
         return content;
@@ -155,7 +155,7 @@ internal static class HudDialogs
         return content;
     }
 
-    private static void Line(Runtime runtime, string name, Transform parent, string text) =>
+    private static Label Line(Runtime runtime, string name, Transform parent, string text) =>
         UiKit.Text(runtime, name, parent, new Vector2(0f, LineY), new Vector2(14f, 1f), text, 0.6f);
 
     private static Transform Panel(Runtime runtime, string name, Transform parent, string heading, string text)

@@ -58,7 +58,7 @@ public static class GameplayWorld
         var first = BuildFirstCrane(runtime);
         var second = BuildSecondCrane(runtime);
         MachineBuilder.BuildTruck(runtime, first.Motor);
-        var roller = MachineBuilder.BuildRollerBody(runtime, first.Motor);
+        var roller = MachineBuilder.BuildRollerBody(runtime);
 
         LevelBuilder.BuildLevelOne(runtime, first.Anchor.GetComponent<drill>()!);
         LevelBuilder.BuildLevelTwo(runtime);
