@@ -151,6 +151,7 @@ public static class GameplayHud
         c.Crane_One_Canvas = one;
         c.Crane_Two_Canvas = two;
         canvas.SceneObject.AddComponent<tagScrript>();
+        WorkCue.Build(runtime, t);
     }
 
     /// <summary>
