@@ -27,12 +27,13 @@ internal static partial class CommandLine
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full-screen mode" };
     private static readonly Option<string?> LogLevelOption = new("--log-level") { Description = "Console log level: debug, info, warning, error or none (default: warning)", HelpName = "LEVEL" };
     private static readonly Option<string?> Stats = new("--stats") { Description = "On exit, write frame figures as JSON to FILE", HelpName = "FILE" };
+    private static readonly Option<string?> Coverage = new("--coverage") { Description = "With --monkey or --autopilot: on exit, write what the run reached as JSON to FILE", HelpName = "FILE" };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Bridgeworks: build a bridge with cranes, a mining truck and a road roller.")
         {
-            DataDir, Headless, Frames, Offline, Autopilot, Monkey, Screenshot, Size, Fullscreen, LogLevelOption, Stats,
+            DataDir, Headless, Frames, Offline, Autopilot, Monkey, Screenshot, Size, Fullscreen, LogLevelOption, Stats, Coverage,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -133,6 +134,7 @@ internal static partial class CommandLine
             Fullscreen = result.GetValue(Fullscreen),
             LogLevel = level,
             StatsPath = result.GetValue(Stats),
+            CoveragePath = result.GetValue(Coverage),
         };
         return true;
     }
@@ -176,7 +178,7 @@ internal static partial class CommandLine
             }
         }
 
-        return options.StatsPath is { } stats ? OutputPaths.Problem("--stats", stats) : null;
+        return (options.StatsPath is { } stats ? OutputPaths.Problem("--stats", stats) : null) ?? PlayerRuns.OptionProblem(options);
     }
 
     private static bool TryPrepareDataDirectory(string requested, out string directory, out string error)

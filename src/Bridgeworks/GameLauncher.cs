@@ -97,6 +97,7 @@ internal static class GameLauncher
     private static int Play(LaunchOptions options, Runtime runtime, EngineLog log, Func<LaunchOptions, Runtime, FrameStats, int> host)
     {
         var monkey = PlayerRuns.Attach(options, runtime);
+        var coverage = PlayerRuns.AttachCoverage(options, runtime);
         var stats = new FrameStats();
         int exit;
         try
@@ -125,6 +126,8 @@ internal static class GameLauncher
         {
             exit = CommandLine.ExitFailed;
         }
+
+        exit = PlayerRuns.WriteCoverage(coverage, options, exit, Console.Error);
 
         log.Info($"Bridgeworks stopping after {stats.Frames} frames, exit code {exit}");
         return exit;

@@ -29,4 +29,7 @@ internal sealed record LaunchOptions
     public LogLevel LogLevel { get; init; } = LogLevel.Warning;
 
     public string? StatsPath { get; init; }
+
+    /// <summary>Where a played run writes its coverage report on exit.</summary>
+    public string? CoveragePath { get; init; }
 }

@@ -18,6 +18,43 @@ internal static class PlayerRuns
     public static LaunchOptions WithDefaults(LaunchOptions options) =>
         options.MonkeySeed is not null && options.Frames is null ? options with { Frames = DefaultMonkeyFrames } : options;
 
+    /// <summary>What is wrong with the played-run options (checked before the run), or null.</summary>
+    public static string? OptionProblem(LaunchOptions options)
+    {
+        if (options.CoveragePath is not { } coverage)
+        {
+            return null;
+        }
+
+        return options.MonkeySeed is null && !options.Autopilot
+            ? "--coverage reports a played run; use it with --monkey or --autopilot."
+            : OutputPaths.Problem("--coverage", coverage);
+    }
+
+    /// <summary>The coverage report the options ask for, attached to the runtime, or null.</summary>
+    public static PlayCoverage? AttachCoverage(LaunchOptions options, Runtime runtime) =>
+        options.CoveragePath is null ? null : runtime.GetSystem<PlayCoverage>();
+
+    /// <summary>Writes the coverage report; a write that fails turns a clean exit into 1, with one line saying why.</summary>
+    public static int WriteCoverage(PlayCoverage? coverage, LaunchOptions options, int exitCode, TextWriter error)
+    {
+        if (coverage is null || options.CoveragePath is not { } path)
+        {
+            return exitCode;
+        }
+
+        try
+        {
+            coverage.Write(path);
+            return exitCode;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"bridgeworks: could not write the coverage report '{path}': {ex.Message}");
+            return CommandLine.ExitFailed;
+        }
+    }
+
     /// <summary>The monkey the options ask for, attached to the runtime, or null.</summary>
     public static Monkey? Attach(LaunchOptions options, Runtime runtime) =>
         options.MonkeySeed is { } seed ? Monkey.Attach(runtime, seed) : null;

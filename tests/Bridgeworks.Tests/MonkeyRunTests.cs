@@ -9,18 +9,41 @@ public sealed class MonkeyRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dataDir, recursive: true);
 
-    /// <summary>A few seeds across every scene, each for a bounded run, as CI affords them.</summary>
+    /// <summary>A few seeds across every scene and into the levels, each for a bounded run, as CI affords them.</summary>
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void A_headless_monkey_run_of_the_built_program_passes_and_says_so(int seed)
+    public void A_headless_monkey_run_of_the_built_program_passes_plays_levels_and_reports_what_it_reached(int seed)
     {
-        var (exitCode, output) = ChildProgram.Run(ChildProgram.Game, "--headless", "--monkey", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "12000", "--data-dir", _dataDir);
+        var report = Path.Combine(_dataDir, "coverage.json");
+        var (exitCode, output) = ChildProgram.Run(ChildProgram.Game, "--headless", "--monkey", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "20000", "--data-dir", _dataDir, "--coverage", report);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
-        Assert.Contains($"monkey: seed {seed} passed 12000 frames", output, StringComparison.Ordinal);
+        Assert.Matches($@"monkey: seed {seed} passed 20000 frames, \d+ ?% of them inside levels", output);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal(20000, root.GetProperty("frames").GetInt64());
+        var gameplay = root.GetProperty("framesPerScene").GetProperty("Gameplay").GetInt64();
+        Assert.True(gameplay > 8000, $"only {gameplay} of 20000 frames inside levels");
+        Assert.True(root.GetProperty("levelsStarted").GetProperty("1").GetInt32() >= 1);
+        Assert.True(root.GetProperty("dialogsOpened").GetProperty("CurrentMission").GetInt32() >= 1);
+        var controller = root.GetProperty("componentTypes").GetProperty("GameController");
+        Assert.True(controller.GetProperty("started").GetInt32() >= 1 && controller.GetProperty("called").GetInt32() >= 1);
+        // The managers of the first scene live through every load and count once.
+        Assert.Equal(1, root.GetProperty("componentTypes").GetProperty("SoundsManager").GetProperty("instances").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("--headless", "--coverage", "x.json")]
+    [InlineData("--headless", "--monkey", "1", "--coverage", "/no/such/folder/x.json")]
+    public void A_coverage_report_needs_a_played_run_and_a_writable_file(params string[] arguments)
+    {
+        var (exitCode, output) = ChildProgram.Run(ChildProgram.Game, [.. arguments, "--data-dir", _dataDir]);
+
+        Assert.Equal(CommandLine.ExitBadArguments, exitCode);
+        Assert.Contains("--coverage", output, StringComparison.Ordinal);
     }
 
     [Fact]

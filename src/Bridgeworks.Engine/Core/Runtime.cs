@@ -57,6 +57,9 @@ public sealed partial class Runtime : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Credit the components that closures bound to buttons and tweens captured (play coverage); off, a call costs nothing extra.</summary>
+    public bool TracesCalls { get; set; }
+
     /// <summary>Time spent in the last frame: fixed steps with physics, the rest of the update, drawing.</summary>
     public FrameTimings LastTimings { get; private set; }
 

@@ -174,6 +174,7 @@ public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHo
     {
         var previous = FiringButton;
         FiringButton = button;
+        Component.MarkCalled(handlers, Runtime.TracesCalls);
         try
         {
             handlers?.Invoke();
@@ -191,6 +192,7 @@ public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHo
 
     internal void RunHandlers<T>(Selectable source, Action<T>? handlers, T value)
     {
+        Component.MarkCalled(handlers, Runtime.TracesCalls);
         try
         {
             handlers?.Invoke(value);

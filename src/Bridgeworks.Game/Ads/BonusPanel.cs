@@ -18,6 +18,9 @@ public class BonusPanel : Component
     {
         SoundsManager.instance?.Play_Sound(SoundsLocation.ButtonSound);
         MainMenu.instance?.ShowMenuPanel(false);
+
+        // The offer rectangle takes the native card's corner; one ad at a time there.
+        MobAdsNetwork.instance?.HideNativeAd();
         panel?.SetActive(true);
     }
 
@@ -26,6 +29,7 @@ public class BonusPanel : Component
         SoundsManager.instance?.Play_Sound(SoundsLocation.ButtonSound);
         panel?.SetActive(false);
         MobAdsNetwork.instance?.HideCustomBanner();
+        MobAdsNetwork.instance?.ShowNativeAd();
         MainMenu.instance?.ShowMenuPanel(true);
     }
 }

@@ -3,6 +3,7 @@ using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.Tweening;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Level;
 
 namespace Bridgeworks.Game.Autopilot;
 
@@ -33,8 +34,7 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
     private const double NetworkChance = 0.004;
     private const double AdSettingsChance = 0.004;
     private const double LeaveAdChance = 0.03;
-    private const double PlannedLevelChance = 0.75;
-    private const double DetourChance = 0.002;
+    private const double PlannedLevelChance = 0.85;
     private const double PressWhileMovingWeight = 0.05;
     private static readonly double[] FailureRates = [0, 0, 0.25, 0.5, 1];
     private static readonly Reachability[] NetworkStates =
@@ -52,6 +52,7 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
     private int _seenLoads = -1;
     private AutopilotControls? _hands;
     private AutopilotLevelScreen? _plan;
+    private bool _planWanted;
 
     public Monkey(int seed)
     {
@@ -198,29 +199,37 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         _movingSince.Clear();
         _hands?.LetGoAll();
         _plan = null;
-        if (scenes.ActiveSceneIndex == GameplayScene && Chance(PlannedLevelChance))
+        _planWanted = scenes.ActiveSceneIndex == GameplayScene && Chance(PlannedLevelChance);
+    }
+
+    /// <summary>The level's plan, made once the level controller has started (it reads the level number then).</summary>
+    private AutopilotLevelScreen? Plan()
+    {
+        if (_plan is null && _planWanted && GameController.instance is { IsDestroyed: false })
         {
             _hands ??= new AutopilotControls(Runtime);
             _plan = new AutopilotLevelScreen(Runtime, _hands);
+            _planWanted = false;
             Tally.PlannedLevels++;
         }
+
+        return _plan;
     }
 
     private void ActOnScreen(UiSystem ui)
     {
-        if (_plan is { } plan && Runtime.Time.TimeScale != 0f && !plan.IsWon && !plan.IsLost)
+        if (Plan() is { } plan && Runtime.Time.TimeScale != 0f && !plan.IsWon && !plan.IsLost)
         {
-            // Playing to the plan; only now and then a tap of its own (a pause, a wander off).
-            plan.Tick(Runtime.Time.UnscaledDeltaTime);
-            if (Chance(DetourChance))
-            {
-                TapSomething(ui, machines: false);
-            }
-
+            // Playing to the plan, which does not survive a pause half-way through a crane move;
+            // the levels played without one are where the monkey pauses, loses and asks for time.
+            plan.Tick(Runtime.Time.ScaledFrameTime);
             return;
         }
 
+        // Off the plan or paused: lift the plan's fingers, so that after resume its next press
+        // reaches the machine again (a vehicle frozen by the pause moves on a fresh pedal press).
         _hands?.LetGoAll();
+
         if (Runtime.Time.FrameCount >= _nextActionFrame)
         {
             TapSomething(ui, machines: true);
@@ -275,7 +284,8 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         {
             MonkeyControlKind.Forward => 12.0,
             MonkeyControlKind.Machine => machines && MachineHolds() < MostMachineHolds && !IsHeld(control) ? 8.0 : 0.0,
-            MonkeyControlKind.Away => 1.0,
+            // While a level is played to its plan, a pause mostly ends in resume.
+            MonkeyControlKind.Away => _plan is { IsWon: false, IsLost: false } ? 0.1 : 1.0,
             _ => 3.0,
         };
         if (weight == 0.0)

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Bridgeworks.Desktop.Audio;
-using Bridgeworks.Desktop.Demo;
 using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
@@ -31,13 +30,7 @@ internal static class DesktopHost
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(stats);
         var clock = new FrameClock();
-        var demo = runtime.Scenes.BuildList.Count == 0;
-        if (demo)
-        {
-            DemoScene.Build(runtime);
-        }
-
-        var painters = new Painters(window.Scene, window.Ui, window.Ads, window.Font, demo, new SaveNotice(window.Font), window.Phases);
+        var painters = new Painters(window.Scene, window.Ui, window.Ads, new SaveNotice(window.Font), window.Phases);
         var voices = new AudioDriver(window.Sound);
         voices.RegisterClipLengths(runtime);
         runtime.Draw = window.Scene.Render;
@@ -81,7 +74,8 @@ internal static class DesktopHost
             MarkFirst(frame, painters, "first-overlay");
             if (InputMapper.WasTapped(KeyboardKey.F12))
             {
-                SaveScreen(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png"));
+                var saved = SaveScreen(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png"));
+                painters.Ui.Notify(saved ? "Screenshot saved" : "Could not save the screenshot");
             }
 
             Raylib.EndDrawing();
@@ -168,29 +162,12 @@ internal static class DesktopHost
         return saved;
     }
 
-    /// <summary>What goes over the 3D picture: the game's UI, the demonstration caption, then the test ads over all of it.</summary>
+    /// <summary>What goes over the 3D picture: the game's UI, then the test ads over all of it.</summary>
     private static void DrawOverlay(Runtime runtime, Painters painters)
     {
         painters.Ui.Render(runtime);
-        DrawCaption(painters.Font, painters.Demo);
         painters.Ads.Render(runtime);
         painters.Notice.Render(runtime);
-    }
-
-    /// <summary>The name of the game over the demonstration scene, until the game has scenes of its own.</summary>
-    private static void DrawCaption(Font font, bool demo)
-    {
-        if (!demo)
-        {
-            return;
-        }
-
-        var size = Math.Max(28f, Raylib.GetScreenHeight() / 18f);
-        var at = new System.Numerics.Vector2(size * 0.9f, size * 0.7f);
-        Raylib.DrawTextEx(font, "Bridgeworks", at + new System.Numerics.Vector2(2f, 2f), size, 1f, new Color(20, 40, 70, 110));
-        Raylib.DrawTextEx(font, "Bridgeworks", at, size, 1f, new Color(255, 255, 255, 240));
-        var small = size * 0.45f;
-        Raylib.DrawTextEx(font, "cranes, a mining truck and a road roller", at + new System.Numerics.Vector2(2f, size * 1.05f), small, 1f, new Color(255, 255, 255, 220));
     }
 
     private static void Report(Runtime runtime, FrameClock clock)
@@ -200,5 +177,5 @@ internal static class DesktopHost
     }
 
     /// <summary>Everything that draws a frame, handed around together.</summary>
-    private readonly record struct Painters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, Font Font, bool Demo, SaveNotice Notice, StartupPhases? Phases = null);
+    private readonly record struct Painters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, SaveNotice Notice, StartupPhases? Phases = null);
 }

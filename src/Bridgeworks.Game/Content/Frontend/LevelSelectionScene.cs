@@ -68,6 +68,7 @@ public static class LevelSelectionScene
         var face = button.Transform;
         UiKit.Text(runtime, "Level" + number + " Number", face, new Vector2(0f, 0.9f), new Vector2(10f, 4f), number, 3.6f).Color = Palette.AccentDark;
         UiKit.Text(runtime, "Level" + number + " Name", face, new Vector2(0f, -2.6f), new Vector2(10f, 1.6f), LevelTitles[level - 1], 1.05f).Color = Palette.AccentDark;
+        LevelTileStars.Add(runtime, face, level);
         button.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         if (level == 1)
         {

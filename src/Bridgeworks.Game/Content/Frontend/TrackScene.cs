@@ -19,6 +19,8 @@ public static class TrackScene
     private const float HalfLength = 30f;
     private const float HalfWidth = 22f;
     private const float RoadWidth = 9f;
+    private const float SolidHeight = 4f;
+    private const float SolidThickness = 3f;
 
     public static void Build(Runtime runtime)
     {
@@ -86,11 +88,22 @@ public static class TrackScene
         Wall(runtime, "Wall South", new Vector3(0f, 0.6f, -outerZ), new Vector3(outerX * 2f, 1.2f, 1f), barrier);
     }
 
+    /// <summary>
+    /// A wall whose solid part is thicker and much taller than the low concrete that shows, with
+    /// the same inner face: a vehicle that rides up the face at speed meets solid wall above it
+    /// instead of a top edge it could climb over.
+    /// </summary>
     private static void Wall(Runtime runtime, string name, Vector3 at, Vector3 size, Material material)
     {
         var wall = ShapeKit.Box(runtime, name, null, at, size, material, isStatic: true).SceneObject;
-        wall.AddComponent<BoxCollider>().Size = size;
+        var outward = Vector3.Normalize(new Vector3(size.X < size.Z ? MathF.Sign(at.X) : 0f, 0f, size.X < size.Z ? 0f : MathF.Sign(at.Z)));
+        var solid = runtime.CreateObject(name + " Solid", wall.Transform);
+        var thicker = SolidThickness - MathF.Min(size.X, size.Z);
+        solid.Transform.LocalPosition = (outward * (thicker * 0.5f)) + new Vector3(0f, (SolidHeight - size.Y) * 0.5f, 0f);
+        solid.AddComponent<BoxCollider>().Size = size + (Abs(outward) * thicker) + new Vector3(0f, SolidHeight - size.Y, 0f);
     }
+
+    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
     /// <summary>The infield: a gravel yard with a stack of slabs, a hut and cones along the inner kerb.</summary>
     private static void BuildInfield(Runtime runtime)

@@ -75,7 +75,8 @@ internal static class CraneBuilder
         var motor = Sound(runtime, name + " Motor", root.Transform, "CraneMotor", loop: true);
         motor.SceneObject.SetActive(false);
         var drop = Sound(runtime, name + " Drop", hook.Transform, "Click", loop: false);
-        return new CraneParts(root, rig, hoist, hook, anchor, motor, drop);
+        var marks = BuildMarks(runtime, name, root.Transform, hook.Transform, anchor.Transform);
+        return new CraneParts(root, rig, hoist, hook, anchor, motor, drop, marks);
     }
 
     private static void BuildMast(Runtime runtime, Transform model)
@@ -124,6 +125,35 @@ internal static class CraneBuilder
         box.Size = new Vector3(1f, 0.8f, 1f);
         box.IsTrigger = true;
         return hook;
+    }
+
+    /// <summary>The hook's shadow, the drop-area light, the dust puff and the take and lay sounds.</summary>
+    private static HookMarks BuildMarks(Runtime runtime, string name, Transform root, Transform hook, Transform anchor)
+    {
+        var obj = runtime.CreateObject(name + " Marks", root);
+        var marks = obj.AddComponent<HookMarks>();
+        marks.Hook = hook;
+        marks.Anchor = anchor;
+        marks.Shadow = ShapeKit.Mesh(runtime, name + " Hook Shadow", null, Vector3.Zero, MeshShape.Cylinder(1f, 0.02f), WorldPaint.Shadow).Transform;
+        var light = ShapeKit.Mesh(runtime, name + " Drop Light", null, Vector3.Zero, MeshShape.Box(1f, 0.05f, 1f), WorldPaint.DropLight);
+        light.Enabled = false;
+        marks.Highlight = light;
+
+        var dust = runtime.CreateObject(name + " Dust", null).AddComponent<ParticleSystem>();
+        dust.PlayOnStart = false;
+        dust.Looping = false;
+        dust.Lifetime = 1.1f;
+        dust.StartSpeed = 2.2f;
+        dust.SpreadAngle = 80f;
+        dust.Gravity = new Vector3(0f, 0.6f, 0f);
+        dust.StartColor = new Rgba(0.78f, 0.7f, 0.58f, 0.75f);
+        dust.EndColor = new Rgba(0.8f, 0.74f, 0.64f, 0f);
+        dust.StartSize = 0.5f;
+        dust.EndSize = 1.6f;
+        marks.Dust = dust;
+        marks.TakeSound = Sound(runtime, name + " Latch", hook, "Latch", loop: false);
+        marks.LaySound = Sound(runtime, name + " Thud", hook, "Thud", loop: false);
+        return marks;
     }
 
     private static AudioSource Sound(Runtime runtime, string name, Transform parent, string clip, bool loop)

@@ -42,7 +42,7 @@ internal static class MachineBuilder
     }
 
 
-    public static gameoverTrigger1 BuildRollerBody(Runtime runtime, AudioSource craneMotor)
+    public static gameoverTrigger1 BuildRollerBody(Runtime runtime)
     {
         var controller = VehicleBuilder.Create(runtime, "Roller", WorldPlan.RollerHome, 1600f, new Vector3(2.2f, 1.2f, 4.4f), 0.6f, 2f, 3f);
         // A roller's working pace: the deck is rolled at walking speed, not raced over.
@@ -56,9 +56,6 @@ internal static class MachineBuilder
         PaintWheels(runtime, roller, MachineLooks.Tyre(0.62f, 0.62f), "Wheel RL", "Wheel RR");
         roller.AddComponent<VehicleObjectiveTrigger>();
         roller.AddComponent<ArrowHandler>();
-
-        // The cones and barriers of its course are hazards for the roller as the rocks are for the truck.
-        roller.AddComponent<gameoverTrigger>().CraneMoveSound = craneMotor;
         return roller.AddComponent<gameoverTrigger1>();
     }
 
