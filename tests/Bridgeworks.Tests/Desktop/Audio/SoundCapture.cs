@@ -64,9 +64,25 @@ internal sealed class SoundCapture : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    /// <summary>Runs <paramref name="steps"/> (shell lines after the menu is up; end with finish) and reads what was heard.</summary>
+    /// <summary>
+    /// Runs <paramref name="steps"/> (shell lines after the menu is up; end with finish) and reads what
+    /// was heard. The device streams silence whenever nothing plays, so a recording much shorter than
+    /// the run means the sound server lost the stream (seen on a heavily loaded machine): that run is
+    /// made once more.
+    /// </summary>
     public void Run(string steps)
     {
+        RunOnce(steps);
+        if (Marks.TryGetValue("end", out var end) && Samples.Length < (end - 1.0) * Rate)
+        {
+            Marks.Clear();
+            RunOnce(steps);
+        }
+    }
+
+    private void RunOnce(string steps)
+    {
+        File.Delete(Path.Combine(_folder, "marks"));
         var script = Path.Combine(_folder, "drive.sh");
         File.WriteAllText(script, Prelude + steps + "\n");
         var recording = Path.Combine(_folder, "out.raw");

@@ -52,7 +52,7 @@ public sealed class SoundTests : IDisposable
         var heard = _capture.ShareAbove(0, _capture.Samples.Length / (double)SoundCapture.Rate, Quiet);
         Assert.True(heard < 0.05, $"{heard:P0} of the recording is heard with the music switched off");
         var burst = _capture.ToneBurst(ClickTone);
-        Assert.True(burst > 8, $"the click was not heard (its tone at most {burst:F1} times its usual level)\n{_capture.Log}");
+        Assert.True(burst > 8, $"the click was not heard (its tone at most {burst:F1} times its usual level in {_capture.Samples.Length / (double)SoundCapture.Rate:F1} s recorded)\n{_capture.Log}");
     }
 
     /// <summary>A player past the first-run questions, with sound on and the music as given.</summary>
