@@ -103,7 +103,7 @@ internal static class GameLauncher
         try
         {
             exit = options.Autopilot ? AutopilotRun.Run(options, runtime, stats, host) : host(options, runtime, stats);
-            exit = PlayerRuns.Finish(monkey, exit, Console.Out, Console.Error);
+            exit = PlayerRuns.Finish(monkey, exit, Console.Out, Console.Error, options, runtime);
         }
         finally
         {

@@ -36,14 +36,17 @@ public sealed class MonkeyRunTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--headless", "--coverage", "x.json")]
-    [InlineData("--headless", "--monkey", "1", "--coverage", "/no/such/folder/x.json")]
-    public void A_coverage_report_needs_a_played_run_and_a_writable_file(params string[] arguments)
+    [InlineData("--coverage", "--headless", "--coverage", "x.json")]
+    [InlineData("--coverage", "--headless", "--monkey", "1", "--coverage", "/no/such/folder/x.json")]
+    [InlineData("--record", "--headless", "--monkey", "1", "--record", "/no/such/folder/x.record")]
+    [InlineData("--replay", "--headless", "--replay", "/no/such/folder/x.record")]
+    [InlineData("--replay", "--headless", "--monkey", "2", "--replay", "x.record")]
+    public void Coverage_record_and_replay_files_are_checked_before_the_run(string option, params string[] arguments)
     {
         var (exitCode, output) = ChildProgram.Run(ChildProgram.Game, [.. arguments, "--data-dir", _dataDir]);
 
         Assert.Equal(CommandLine.ExitBadArguments, exitCode);
-        Assert.Contains("--coverage", output, StringComparison.Ordinal);
+        Assert.Contains(option, output, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -68,5 +71,47 @@ public sealed class MonkeyRunTests : IDisposable
         Assert.Equal(CommandLine.ExitFailed, exitCode);
         Assert.Equal("", output.ToString());
         Assert.Matches(@"^monkey: seed 3, frame \d+: error logged: InvalidOperationException in button click of Button on ""Crash"": boom\r?\n$", error.ToString());
+    }
+
+    [Fact]
+    public void A_failing_monkey_run_writes_its_record_beside_its_log_and_the_record_shows_the_fault_again()
+    {
+        var options = new LaunchOptions { Headless = true, MonkeySeed = 3, DataDirectory = _dataDir };
+        var (exitCode, firstLine) = RunCrashingScene(options);
+
+        Assert.Equal(CommandLine.ExitFailed, exitCode);
+        var match = System.Text.RegularExpressions.Regex.Match(firstLine, @"^(monkey: seed 3, frame \d+: .*boom) \(watch it again: --replay (.+)\)\r?\n$");
+        Assert.True(match.Success, firstLine);
+        var path = match.Groups[2].Value;
+        Assert.Equal(_dataDir, Path.GetDirectoryName(path));
+
+        var (replayExit, replayLine) = RunCrashingScene(new LaunchOptions { Headless = true, Replay = Bridgeworks.Game.Autopilot.RunRecord.Load(path) });
+
+        Assert.Equal(CommandLine.ExitFailed, replayExit);
+        Assert.Equal(match.Groups[1].Value, replayLine.TrimEnd());
+    }
+
+    private static (int ExitCode, string Error) RunCrashingScene(LaunchOptions options)
+    {
+        using var runtime = new Runtime();
+        var canvas = runtime.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        runtime.CreateObject("Calm", canvas.Transform).AddComponent<Image>();
+        runtime.Find("Calm")!.AddComponent<Button>();
+        var crash = runtime.CreateObject("Crash", canvas.Transform);
+        crash.Transform.LocalPosition = new System.Numerics.Vector3(6f, 0f, 0f);
+        crash.AddComponent<Image>();
+        crash.AddComponent<Button>().Clicked += () => throw new InvalidOperationException("boom");
+        var monkey = PlayerRuns.Attach(options, runtime)!;
+        var frames = options.Replay?.Frames ?? 5000;
+        while (!runtime.QuitRequested && runtime.Time.FrameCount < frames)
+        {
+            runtime.Step(HeadlessHost.FrameSeconds);
+        }
+
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var exitCode = PlayerRuns.Finish(monkey, 0, output, error, options, runtime);
+        return (exitCode, error.ToString());
     }
 }
