@@ -12,15 +12,15 @@ public sealed class PausedLevelSoundTests : IDisposable
     {
         SoundTests.Store(_capture, music: 1);
 
+        // PLAY, then level 1's tile, until the loading screen starts; OK on the mission panel, and
+        // after three seconds of the level's music Escape, until the level is paused.
         _capture.Run("""
-            xdotool mousemove 640 352 click 1
-            sleep 1.5
-            xdotool mousemove 220 264 click 1
+            for _ in 1 2 3 4 5; do click 640 352; sleep 1.5; click 220 264; wait_for 3 "LoadingAnimation" && break; done
             wait_log "Start Level Setting" || { finish; exit 1; }
-            sleep 1.5
-            xdotool mousemove 836 484 click 1
-            sleep 3; mark pause
-            xdotool key Escape
+            for _ in 1 2 3 4 5; do
+              sleep 1.5; click 836 484; sleep 3; mark pause; xdotool key Escape
+              wait_for 3 "TimeScale is zero now" && break
+            done
             wait_log "TimeScale is zero now" || { finish; exit 1; }
             sleep 3; mark resume
             xdotool key Escape

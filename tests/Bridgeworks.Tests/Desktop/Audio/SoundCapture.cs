@@ -18,7 +18,9 @@ internal sealed class SoundCapture : IDisposable
     private const string Prelude = """
         set -u
         mark() { echo "$1 $(date +%s.%N)" >> "$MARKS"; }
-        wait_log() { for _ in $(seq 1 300); do grep -qF "$1" "$LOG" 2>/dev/null && return 0; sleep 0.1; done; echo "never logged: $1" >&2; return 1; }
+        wait_for() { for _ in $(seq 1 $(($1 * 10))); do grep -qF "$2" "$LOG" 2>/dev/null && return 0; sleep 0.1; done; return 1; }
+        wait_log() { wait_for 30 "$1" || { echo "never logged: $1" >&2; return 1; }; }
+        click() { xdotool mousemove "$1" "$2" click 1; }
         Xvfb ":$DISP" -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 & x=$!
         sleep 1
         export DISPLAY=":$DISP"
@@ -27,8 +29,8 @@ internal sealed class SoundCapture : IDisposable
         wait_log "Start Function   MainMenu" || { finish; exit 1; }
         # The recording begins when the game opens its sound device, just before its menu starts.
         mark start
-        # The menu takes clicks once its welcome has played.
-        sleep 6
+        # The menu takes clicks once its welcome has played (later on a busy machine: steps retry).
+        sleep 5
 
         """;
 

@@ -25,8 +25,8 @@ public sealed class SoundTests : IDisposable
 
         _capture.Run("""
             sleep 2; mark click
-            xdotool mousemove 640 352 click 1
-            sleep 2; mark end
+            for _ in 1 2 3; do click 640 352; sleep 1.2; done
+            sleep 1; mark end
             finish
             """);
 
@@ -43,8 +43,8 @@ public sealed class SoundTests : IDisposable
 
         _capture.Run("""
             sleep 2; mark click
-            xdotool mousemove 640 352 click 1
-            sleep 2; mark end
+            for _ in 1 2 3; do click 640 352; sleep 1.2; done
+            sleep 1; mark end
             finish
             """);
 
