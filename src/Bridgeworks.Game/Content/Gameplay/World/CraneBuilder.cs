@@ -82,27 +82,17 @@ internal static class CraneBuilder
     private static void BuildMast(Runtime runtime, Transform model)
     {
         ShapeKit.Box(runtime, "Footing", model, new Vector3(0f, 30f, 0f), new Vector3(500f, 60f, 500f), WorldPaint.Concrete, isStatic: true);
-        var mast = MeshShape.Compound(
-            "Mast",
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(-70f, 800f, -70f), new Vector3(22f, 1600f, 22f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(70f, 800f, -70f), new Vector3(22f, 1600f, 22f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(-70f, 800f, 70f), new Vector3(22f, 1600f, 22f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(70f, 800f, 70f), new Vector3(22f, 1600f, 22f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 800f, 0f), new Vector3(110f, 1600f, 110f), new Rgba(0.85f, 0.85f, 0.85f)));
-        ShapeKit.Mesh(runtime, "Mast", model, Vector3.Zero, mast, WorldPaint.Yellow, isStatic: true);
+        ShapeKit.Mesh(runtime, "Mast", model, Vector3.Zero, CraneLooks.Mast(MastHeight), WorldPaint.Tinted, isStatic: true);
+
+        // A soft shadow of the mast and the jib's sweep round the footing.
+        ShapeKit.Mesh(runtime, "Mast Shadow", model, new Vector3(0f, 3f, 0f), MeshShape.Cylinder(900f, 2f), WorldPaint.Shadow, isStatic: true);
     }
 
     private static void BuildJib(Runtime runtime, Transform rig)
     {
-        var jib = MeshShape.Compound(
-            "Jib",
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 40f, 1050f), new Vector3(110f, 90f, 2300f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 40f, -450f), new Vector3(110f, 80f, 700f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 260f, 0f), new Vector3(70f, 440f, 70f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 300f, 900f), new Vector3(6f, 6f, 1800f), new Rgba(0.3f, 0.3f, 0.3f)).Turned(new Vector3(-14f, 0f, 0f)));
-        ShapeKit.Mesh(runtime, "Jib", rig, Vector3.Zero, jib, WorldPaint.Yellow);
+        ShapeKit.Mesh(runtime, "Jib", rig, Vector3.Zero, CraneLooks.Jib(), WorldPaint.Tinted);
         ShapeKit.Box(runtime, "Counterweight", rig, new Vector3(0f, -40f, -720f), new Vector3(220f, 200f, 160f), WorldPaint.Concrete);
-        ShapeKit.Box(runtime, "Operator Cab", rig, new Vector3(110f, -40f, 60f), new Vector3(110f, 140f, 150f), WorldPaint.Glass);
+        ShapeKit.Mesh(runtime, "Operator Cab", rig, new Vector3(110f, -40f, 60f), CraneLooks.Cab(), WorldPaint.Tinted);
     }
 
     private static SceneObject BuildHook(Runtime runtime, string name, Transform root, Transform hoist, Transform trolley, int pickupLayer)
