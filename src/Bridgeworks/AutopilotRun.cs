@@ -24,7 +24,7 @@ internal static class AutopilotRun
             windowHost(options, runtime, stats);
         }
 
-        if (pilot.Outcome == AutopilotOutcome.Won)
+        if (pilot.Outcome == AutopilotOutcome.Won || StopSignals.Requested)
         {
             return 0;
         }
@@ -36,7 +36,7 @@ internal static class AutopilotRun
     private static void RunHeadless(LaunchOptions options, Runtime runtime, FrameStats stats, Autopilot pilot)
     {
         long frame = 0;
-        while (pilot.Outcome == AutopilotOutcome.Running && !runtime.QuitRequested && (options.Frames is null || frame < options.Frames))
+        while (pilot.Outcome == AutopilotOutcome.Running && !runtime.QuitRequested && !StopSignals.Requested && (options.Frames is null || frame < options.Frames))
         {
             stats.BeginFrame();
             runtime.Step(HeadlessHost.FrameSeconds);

@@ -27,12 +27,15 @@ internal static partial class CommandLine
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full-screen mode" };
     private static readonly Option<string?> LogLevelOption = new("--log-level") { Description = "Console log level: debug, info, warning, error or none (default: warning)", HelpName = "LEVEL" };
     private static readonly Option<string?> Stats = new("--stats") { Description = "On exit, write frame figures as JSON to FILE", HelpName = "FILE" };
+    private static readonly Option<string?> Coverage = new("--coverage") { Description = "With --monkey or --autopilot: on exit, write what the run reached as JSON to FILE", HelpName = "FILE" };
+    private static readonly Option<string?> Record = new("--record") { Description = "On exit, write every input the run received to FILE (a failing monkey run writes one beside its log)", HelpName = "FILE" };
+    private static readonly Option<string?> Replay = new("--replay") { Description = "Play a recorded run back frame for frame (headless or in a window), in a scratch data folder", HelpName = "FILE" };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Bridgeworks: build a bridge with cranes, a mining truck and a road roller.")
         {
-            DataDir, Headless, Frames, Offline, Autopilot, Monkey, Screenshot, Size, Fullscreen, LogLevelOption, Stats,
+            DataDir, Headless, Frames, Offline, Autopilot, Monkey, Screenshot, Size, Fullscreen, LogLevelOption, Stats, Coverage, Record, Replay,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -48,6 +51,16 @@ internal static partial class CommandLine
         if (!TryBuildOptions(result, out var options, out var error))
         {
             return Fail(error);
+        }
+
+        if (OutputProblem(options) is { } outputError)
+        {
+            return Fail(outputError);
+        }
+
+        if (options.DataDirectory.Length == 0)
+        {
+            return Refuse(error);
         }
 
         return GameLauncher.Launch(options);
@@ -96,7 +109,15 @@ internal static partial class CommandLine
             return false;
         }
 
-        if (!TryPrepareDataDirectory(result.GetValue(DataDir), out var dataDirectory, out error))
+        var requested = result.GetValue(DataDir);
+        if (requested is null && DefaultDataDirectory(out var homeProblem) is null)
+        {
+            // Not an argument fault: the machine gives no home. Said by the caller, with exit code 1.
+            error = homeProblem;
+            return true;
+        }
+
+        if (!TryPrepareDataDirectory(requested ?? DefaultDataDirectory(out _)!, out var dataDirectory, out error))
         {
             return false;
         }
@@ -115,6 +136,9 @@ internal static partial class CommandLine
             Fullscreen = result.GetValue(Fullscreen),
             LogLevel = level,
             StatsPath = result.GetValue(Stats),
+            CoveragePath = result.GetValue(Coverage),
+            RecordPath = result.GetValue(Record),
+            ReplayPath = result.GetValue(Replay),
         };
         return true;
     }
@@ -142,9 +166,28 @@ internal static partial class CommandLine
             && width is >= 320 and <= 16384 && height is >= 240 and <= 16384;
     }
 
-    private static bool TryPrepareDataDirectory(string? requested, out string directory, out string error)
+    /// <summary>The files the run will write on exit, checked now: null, or the one line that says what is wrong.</summary>
+    private static string? OutputProblem(LaunchOptions options)
     {
-        directory = requested ?? DefaultDataDirectory();
+        if (options.ScreenshotPath is { } screenshot)
+        {
+            if (options.Headless)
+            {
+                return "--screenshot needs a window; it cannot be used with --headless.";
+            }
+
+            if (OutputPaths.Problem("--screenshot", screenshot) is { } problem)
+            {
+                return problem;
+            }
+        }
+
+        return (options.StatsPath is { } stats ? OutputPaths.Problem("--stats", stats) : null) ?? PlayerRuns.OptionProblem(options);
+    }
+
+    private static bool TryPrepareDataDirectory(string requested, out string directory, out string error)
+    {
+        directory = requested;
         error = "";
         try
         {
@@ -159,21 +202,47 @@ internal static partial class CommandLine
         }
     }
 
-    private static string DefaultDataDirectory()
+    /// <summary>
+    /// $XDG_CONFIG_HOME/bridgeworks, else $HOME/.config/bridgeworks. A relative XDG_CONFIG_HOME is
+    /// ignored, as the XDG rules say; with no usable home the answer is null and the reason, never a
+    /// folder under wherever the program happened to be started.
+    /// </summary>
+    private static string? DefaultDataDirectory(out string problem)
     {
+        problem = "";
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config))
+        if (!string.IsNullOrEmpty(config) && Path.IsPathRooted(config))
         {
-            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+            return Path.Combine(config, "bridgeworks");
         }
 
-        return Path.Combine(config, "bridgeworks");
+        var home = Environment.GetEnvironmentVariable("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            problem = "no home folder to keep progress in: HOME is not set (nor XDG_CONFIG_HOME); give one with --data-dir DIR";
+            return null;
+        }
+
+        if (!Path.IsPathRooted(home) || !Directory.Exists(home))
+        {
+            problem = $"no home folder to keep progress in: HOME is '{home}', which is not an existing folder; give one with --data-dir DIR";
+            return null;
+        }
+
+        return Path.Combine(home, ".config", "bridgeworks");
     }
 
     private static int Fail(string message)
     {
         Console.Error.WriteLine($"bridgeworks: {message} (see --help)");
         return ExitBadArguments;
+    }
+
+    /// <summary>The machine cannot run the game as asked: one line, exit code 1.</summary>
+    public static int Refuse(string message)
+    {
+        Console.Error.WriteLine($"bridgeworks: {message}");
+        return ExitFailed;
     }
 
     [GeneratedRegex(@"^\s*(\d{1,5})\s*[xX×]\s*(\d{1,5})\s*$")]

@@ -10,7 +10,7 @@ internal static class HeadlessHost
     public static int Run(LaunchOptions options, Runtime runtime, FrameStats stats)
     {
         long frame = 0;
-        while (!runtime.QuitRequested && (options.Frames is null || frame < options.Frames))
+        while (!runtime.QuitRequested && !StopSignals.Requested && (options.Frames is null || frame < options.Frames))
         {
             stats.BeginFrame();
             runtime.Step(FrameSeconds);

@@ -11,7 +11,7 @@ namespace Bridgeworks.Bench.Desktop;
 /// then times whole frames (the gap between one end of frame and the next: update, drawing, UI
 /// and the swap) and keeps the scene's draw calls, once the dialog has gone.
 /// </summary>
-internal sealed class PlayedWindowFrames : EngineSystem
+internal sealed class PlayedWindowFrames : EngineSystem, IEndOfFrameHook
 {
     private const int OkFrame = 60;
 
@@ -45,7 +45,7 @@ internal sealed class PlayedWindowFrames : EngineSystem
         return string.Create(CultureInfo.InvariantCulture, $"played-frames: pressed {_pressed}, frames {_count}, median {At(ms, n / 2):F3} ms, p99 {At(ms, (int)(n * 0.99)):F3} ms, draw calls median {At(calls, n / 2)}, max {At(calls, n - 1)}, cpu {cpu:F3} ms");
     }
 
-    protected override void OnEndOfFrame()
+    void IEndOfFrameHook.OnEndOfFrame()
     {
         var now = Stopwatch.GetTimestamp();
         _frame++;

@@ -1,11 +1,7 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.UI;
-using Bridgeworks.Game.Ads;
-using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Content;
-using Bridgeworks.Game.Level;
-using Bridgeworks.Game.Machines;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Bench.Gameplay;
@@ -19,7 +15,7 @@ internal static class GameplayScene
     /// <summary>A fresh runtime with the game's scenes added and the first-run steps marked done; nothing loaded yet.</summary>
     public static Runtime NewRuntime(int level)
     {
-        ClearInstances();
+        GameStatics.ResetForFreshRun();
         var rt = new Runtime();
         AnswerFirstRun(rt, level);
         GameScenes.AddTo(rt);
@@ -77,15 +73,4 @@ internal static class GameplayScene
     }
 
     public static void Release(Runtime rt, string name) => rt.GetSystem<UiSystem>().Release(Button(rt, name));
-
-    /// <summary>Singletons of the last run point at its destroyed objects; a new run starts without them.</summary>
-    private static void ClearInstances()
-    {
-        GameController.instance = null;
-        TimeHandler.instance = null;
-        craneController.instance = null;
-        craneController1.instance = null;
-        SoundsManager.instance = null;
-        MobAdsNetwork.instance = null;
-    }
 }

@@ -11,8 +11,9 @@ namespace Bridgeworks.Engine.Ads;
 /// <see cref="Native"/>) for the renderer. Every notification is queued and delivered at the
 /// beginning of a frame on the main loop, never from another thread; a notification queued while
 /// others are delivered waits for the next frame, so no chain of instant failures can spin.
+/// While a full-screen ad is on screen the game's time is held (<see cref="GameTime.IsHeld"/>).
 /// </summary>
-public sealed class TestAdService : EngineSystem
+public sealed class TestAdService : EngineSystem, IBeginFrameHook, ISceneUnloadingHook
 {
     private static readonly Comparison<Pending> DeliveryOrder = static (a, b) =>
         a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence);
@@ -58,6 +59,9 @@ public sealed class TestAdService : EngineSystem
 
     /// <summary>The full-screen ad on screen, or null.</summary>
     public FullScreenAdView? FullScreen { get; private set; }
+
+    /// <summary>A full-screen ad covers the window (from the show request until the player leaves it).</summary>
+    public bool IsFullScreenAdUp => FullScreen is not null;
 
     /// <summary>Every banner made and not destroyed, in the order they were made.</summary>
     public IReadOnlyList<BannerSlot> Banners => _banners;
@@ -113,6 +117,7 @@ public sealed class TestAdService : EngineSystem
         }
 
         FullScreen = null;
+        Runtime.Time.IsHeld = false;
         var completed = view.CountdownOver;
         Post(ShowLatencySeconds, null, () => view.Presenter.OnClosed(completed));
     }
@@ -197,6 +202,7 @@ public sealed class TestAdService : EngineSystem
 
         var view = new FullScreenAdView(network, format, adUnitId, Math.Max(0f, FullScreenSeconds), presenter);
         FullScreen = view;
+        Runtime.Time.IsHeld = true;
         Post(ShowLatencySeconds, null, presenter.OnOpened);
         return null;
     }
@@ -222,13 +228,13 @@ public sealed class TestAdService : EngineSystem
         return new AdImage($"Test {format} #{n}", width, height, color);
     }
 
-    protected internal override void OnBeginFrame()
+    void IBeginFrameHook.OnBeginFrame()
     {
         AdvanceCountdown(Runtime.Time.UnscaledDeltaTime);
         Deliver(Runtime.Time.RealTime + 1e-9);
     }
 
-    protected internal override void OnSceneUnloading()
+    void ISceneUnloadingHook.OnSceneUnloading()
     {
         // Ads belong to the ad managers, which outlive scene loads; nothing to drop here.
     }

@@ -18,7 +18,7 @@ namespace Bridgeworks.Engine.Audio;
 /// false). It fills the clip lengths with <see cref="SetClipLength"/> as it makes the sounds.
 /// </para>
 /// </summary>
-public sealed class AudioSystem : EngineSystem
+public sealed class AudioSystem : EngineSystem, IAfterLateUpdateHook
 {
     /// <summary>The length of a clip nobody has measured (headless runs have no sounds to measure).</summary>
     public const float DefaultClipLength = 1f;
@@ -59,7 +59,7 @@ public sealed class AudioSystem : EngineSystem
 
     internal void Remove(AudioSource source) => _sources.Remove(source);
 
-    protected internal override void OnAfterLateUpdate()
+    void IAfterLateUpdateHook.OnAfterLateUpdate()
     {
         var dt = Runtime.Time.UnscaledDeltaTime;
         for (var i = 0; i < _sources.Count; i++)

@@ -6,6 +6,9 @@ namespace Bridgeworks.Engine.Core;
 /// The engine log: every line goes to an in-memory record (tests read it), to the console when
 /// it is at or above <see cref="ConsoleLevel"/>, and to the log file once one is attached.
 /// Components write their fixed texts here; the texts are part of the game's behaviour.
+/// A log file that cannot be opened or written is never fatal: its lines go on to standard
+/// error instead, after one warning there. Lines may come from more than one thread (the
+/// window opens while the runtime is built on a worker), so writing is serialised.
 /// </summary>
 public sealed class EngineLog : IDisposable
 {
@@ -13,12 +16,19 @@ public sealed class EngineLog : IDisposable
     // Sized once, so keeping a line in the frame loop never grows the list.
     private readonly List<LogEntry> _lines = new(MaxKeptLines);
     private readonly TextWriter? _console;
+    private readonly TextWriter _errorStream;
+    private readonly Lock _gate = new();
     private StreamWriter? _file;
+    private string? _filePath;
 
-    public EngineLog(LogLevel consoleLevel = LogLevel.None, TextWriter? console = null)
+    // Set once the file has failed: the file's lines go here instead.
+    private TextWriter? _fileFallback;
+
+    public EngineLog(LogLevel consoleLevel = LogLevel.None, TextWriter? console = null, TextWriter? errorStream = null)
     {
         ConsoleLevel = consoleLevel;
         _console = console ?? Console.Error;
+        _errorStream = errorStream ?? Console.Error;
     }
 
     public LogLevel ConsoleLevel { get; set; }
@@ -27,6 +37,9 @@ public sealed class EngineLog : IDisposable
     public long Frame { get; set; }
 
     public IReadOnlyList<LogEntry> Lines => _lines;
+
+    /// <summary>True once the log file could not be opened or written and its lines go to standard error.</summary>
+    public bool FileFailed => _fileFallback is not null;
 
     /// <summary>Raised for every line, after it has been recorded.</summary>
     public event Action<LogEntry>? Written;
@@ -42,27 +55,50 @@ public sealed class EngineLog : IDisposable
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, Frame);
-        if (_lines.Count >= MaxKeptLines)
+        lock (_gate)
         {
-            _lines.RemoveRange(0, MaxKeptLines / 2);
+            if (_lines.Count >= MaxKeptLines)
+            {
+                _lines.RemoveRange(0, MaxKeptLines / 2);
+            }
+
+            _lines.Add(entry);
+            var toConsole = level >= ConsoleLevel && level != LogLevel.None;
+            if (toConsole)
+            {
+                _console?.WriteLine(Format(entry));
+            }
+
+            WriteToFile(entry, toConsole);
         }
 
-        _lines.Add(entry);
-        if (level >= ConsoleLevel && level != LogLevel.None)
-        {
-            _console?.WriteLine(Format(entry));
-        }
-
-        _file?.WriteLine(Format(entry));
         Written?.Invoke(entry);
     }
 
-    /// <summary>Appends every later line to the file; earlier runs' lines stay above.</summary>
-    public void AttachFile(string path)
+    /// <summary>
+    /// Appends every later line to the file; earlier runs' lines stay above. False when the file
+    /// cannot be opened: the warning has gone to standard error and the lines follow it there.
+    /// </summary>
+    public bool AttachFile(string path)
     {
-        _file?.Dispose();
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        _file = new StreamWriter(stream) { AutoFlush = true };
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            _filePath = path;
+            _fileFallback = null;
+            try
+            {
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                _file = new StreamWriter(stream) { AutoFlush = true };
+                return true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                FallBack(ex);
+                return false;
+            }
+        }
     }
 
     /// <summary>True when some line's message is exactly <paramref name="message"/>.</summary>
@@ -70,24 +106,88 @@ public sealed class EngineLog : IDisposable
 
     public int Count(string message)
     {
-        var n = 0;
-        foreach (var line in _lines)
+        lock (_gate)
         {
-            if (line.Message == message)
+            var n = 0;
+            foreach (var line in _lines)
             {
-                n++;
+                if (line.Message == message)
+                {
+                    n++;
+                }
             }
-        }
 
-        return n;
+            return n;
+        }
     }
 
-    public void Clear() => _lines.Clear();
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _lines.Clear();
+        }
+    }
 
     public void Dispose()
     {
-        _file?.Dispose();
+        lock (_gate)
+        {
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last buffered bytes could not be written; nothing is left to tell.
+            }
+
+            _file = null;
+        }
+    }
+
+    private void WriteToFile(LogEntry entry, bool alreadyOnConsole)
+    {
+        if (_file is { } file)
+        {
+            try
+            {
+                file.WriteLine(Format(entry));
+                return;
+            }
+            catch (IOException ex)
+            {
+                // A full disk or a vanished device: the game goes on, the log moves to standard error.
+                DropFile();
+                FallBack(ex);
+            }
+        }
+
+        // Standard error already carries the line when the console is standard error.
+        if (_fileFallback is { } fallback && !(alreadyOnConsole && ReferenceEquals(_console, fallback)))
+        {
+            fallback.WriteLine(Format(entry));
+        }
+    }
+
+    private void DropFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The buffer holds the line that failed; it is written to standard error instead.
+        }
+
         _file = null;
+    }
+
+    private void FallBack(Exception ex)
+    {
+        _fileFallback = _errorStream;
+        _errorStream.WriteLine($"bridgeworks: warning: cannot write the log file {_filePath} ({ex.Message}); the log goes to standard error");
     }
 
     private static string Format(LogEntry entry) =>

@@ -25,6 +25,13 @@ public sealed class GameTime
         }
     }
 
+    /// <summary>
+    /// While set, game time stands still whatever the time scale: something outside the game has
+    /// taken the whole window (a full-screen ad), as a phone holds an app it has covered. A time
+    /// scale set meanwhile takes effect when the hold ends; real time goes on.
+    /// </summary>
+    public bool IsHeld { get; set; }
+
     /// <summary>Length of one fixed (physics) step in game seconds.</summary>
     public float FixedDeltaTime
     {
@@ -75,7 +82,7 @@ public sealed class GameTime
         FrameCount++;
         UnscaledDeltaTime = clamped;
         RealTime += realDelta;
-        ScaledFrameTime = clamped * _timeScale;
+        ScaledFrameTime = IsHeld ? 0f : clamped * _timeScale;
         Time += ScaledFrameTime;
     }
 

@@ -9,7 +9,7 @@ namespace Bridgeworks.Engine.Physics;
 /// components hear down, then drag every frame while the pointer is held, then up. Runs at the start
 /// of the frame, after input. Also holds the cursor switch the desktop program reads.
 /// </summary>
-public sealed class PointerColliderSystem : EngineSystem
+public sealed class PointerColliderSystem : EngineSystem, IBeginFrameHook
 {
     private readonly List<Component> _handlers = [];
 
@@ -24,7 +24,7 @@ public sealed class PointerColliderSystem : EngineSystem
     /// <summary>The object pressed and not yet released, or null.</summary>
     public SceneObject? Pressed { get; private set; }
 
-    protected internal override void OnBeginFrame()
+    void IBeginFrameHook.OnBeginFrame()
     {
         var input = Runtime.Input;
         if (input.PointerPressed)
@@ -75,6 +75,7 @@ public sealed class PointerColliderSystem : EngineSystem
         {
             if (c is IPointerColliderHandler handler && !c.IsDestroyed)
             {
+                c.MarkCalled();
                 try
                 {
                     notice(handler);

@@ -107,11 +107,6 @@ public sealed class RigidBody : Component
     /// <summary>The simulated position of the centre of mass (the transform's after each step).</summary>
     public Vector3 Position => Body is { } b ? b.Body.Position : Transform.Position;
 
-    public Quaternion Rotation => Body is { } b ? b.Body.Orientation : Transform.Rotation;
-
-    /// <summary>The body has come to rest and the simulation skips it until something wakes it.</summary>
-    public bool IsSleeping => Body is { } b && !b.Body.IsActive;
-
     internal PhysicsBody? Body { get; set; }
 
     internal Vector3 PendingForce { get; set; }
@@ -121,13 +116,6 @@ public sealed class RigidBody : Component
 
     internal bool PendingWake { get; set; }
 
-    /// <summary>Adds a force through the centre of mass (newtons) for the next fixed step.</summary>
-    public void AddForce(Vector3 force)
-    {
-        PendingForce += force;
-        PendingWake |= force.LengthSquared() > 1e-6f;
-    }
-
     /// <summary>Adds a force at a world point, which also turns the body.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint)
     {
@@ -135,13 +123,6 @@ public sealed class RigidBody : Component
         PendingTorque += Vector3.Cross(worldPoint - Position, force);
         PendingWake |= force.LengthSquared() > 1e-6f;
     }
-
-    /// <summary>The world velocity of a point fixed to the body.</summary>
-    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - Position);
-
-    public void WakeUp() => Body?.Body.SetActivationState(true);
-
-    public void Sleep() => Body?.Body.SetActivationState(false);
 
     protected internal override void OnEnabled() => Runtime.GetSystem<PhysicsSystem>().AddBody(this);
 

@@ -24,6 +24,25 @@ public sealed class Device : EngineSystem
 
     public bool IsMobile => Platform != DevicePlatform.Desktop;
 
+    /// <summary>Whether the player has the game in front: the window has the focus and is not minimised.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised on the main loop when <see cref="HasFocus"/> changes; true when the player comes back.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>The host reports whether the game is in front; only a change is passed on.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (hasFocus == HasFocus)
+        {
+            return;
+        }
+
+        HasFocus = hasFocus;
+        Runtime.Log.Info(hasFocus ? "Window focus regained" : "Window focus lost");
+        FocusChanged?.Invoke(hasFocus);
+    }
+
     public void Vibrate()
     {
         VibrationCount++;

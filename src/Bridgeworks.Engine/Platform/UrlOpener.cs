@@ -10,7 +10,7 @@ namespace Bridgeworks.Engine.Platform;
 /// Headless runs open nothing: every accepted address is recorded in <see cref="OpenedUrls"/>
 /// and logged either way.
 /// </summary>
-public sealed class UrlOpener : EngineSystem
+public sealed class UrlOpener : EngineSystem, IEndOfFrameHook
 {
     private const int MaxLength = 2048;
     private const string Refused = " ;|&$`<>'\"\\";
@@ -78,7 +78,7 @@ public sealed class UrlOpener : EngineSystem
     }
 
     // Failures of the background launch are reported on the game's thread.
-    protected internal override void OnEndOfFrame()
+    void IEndOfFrameHook.OnEndOfFrame()
     {
         while (_launchFailures.TryDequeue(out var message))
         {

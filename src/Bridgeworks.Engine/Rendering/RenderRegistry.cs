@@ -7,7 +7,7 @@ namespace Bridgeworks.Engine.Rendering;
 /// systems. The drawing side walks these lists by index each frame (no allocation) and rebuilds
 /// its merged static batches when <see cref="StaticVersion"/> changes.
 /// </summary>
-public sealed class RenderRegistry : EngineSystem
+public sealed class RenderRegistry : EngineSystem, IAfterLateUpdateHook, ISceneUnloadingHook
 {
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _statics = [];
@@ -30,7 +30,7 @@ public sealed class RenderRegistry : EngineSystem
     public int StaticVersion { get; private set; }
 
     /// <summary>Drawing runs after this hook, so moved static renderers are found in time.</summary>
-    public override int Order => 1000;
+    public override int Order => SystemOrder.Last;
 
     /// <summary>The first enabled light, the one the renderer shades with; null means ambient only.</summary>
     public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;
@@ -62,7 +62,7 @@ public sealed class RenderRegistry : EngineSystem
     }
 
     /// <summary>A new scene brings its own materials: forget the old ones.</summary>
-    protected internal override void OnSceneUnloading()
+    void ISceneUnloadingHook.OnSceneUnloading()
     {
         ClearBaked();
         _changing.Clear();
@@ -115,7 +115,7 @@ public sealed class RenderRegistry : EngineSystem
     /// A static renderer that moved leaves its batch and is drawn on its own; a baked material
     /// whose colour changed is merged apart from then on, so its batches follow its colour.
     /// </summary>
-    protected internal override void OnAfterLateUpdate()
+    void IAfterLateUpdateHook.OnAfterLateUpdate()
     {
         for (var i = 0; i < _baked.Count; i++)
         {

@@ -6,7 +6,7 @@ namespace Bridgeworks.Engine.Rendering;
 /// The look of the whole picture: ambient light, distance fog and the sky behind everything.
 /// One per runtime; a scene sets it when it is built.
 /// </summary>
-public sealed class RenderSettings : EngineSystem
+public sealed class RenderSettings : EngineSystem, ISceneUnloadingHook
 {
     /// <summary>Light that reaches every surface from all sides.</summary>
     public Rgba AmbientColor { get; set; } = new(0.42f, 0.45f, 0.52f);
@@ -28,7 +28,7 @@ public sealed class RenderSettings : EngineSystem
     public Rgba? SkyHorizonColor { get; set; } = new Rgba(0.8f, 0.86f, 0.92f);
 
     /// <summary>Puts the settings back as a new scene expects them.</summary>
-    protected internal override void OnSceneUnloading()
+    void ISceneUnloadingHook.OnSceneUnloading()
     {
         var fresh = new RenderSettings();
         AmbientColor = fresh.AmbientColor;

@@ -37,7 +37,7 @@ namespace Bridgeworks.Engine.Tweening;
 /// calls. A completion call that throws is logged and the other tweens go on.</para>
 /// <para>Tweens are pooled: in steady state requests and steps allocate nothing.</para>
 /// </summary>
-public sealed class TweenSystem : EngineSystem
+public sealed class TweenSystem : EngineSystem, IAfterUpdateHook
 {
     private readonly List<Tween> _tweens = [];
     private readonly Stack<Tween> _pool = new();
@@ -111,7 +111,7 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
-    protected internal override void OnAfterUpdate(float deltaTime)
+    void IAfterUpdateHook.OnAfterUpdate(float deltaTime)
     {
         if (deltaTime > 0f)
         {
@@ -289,6 +289,7 @@ public sealed class TweenSystem : EngineSystem
             return;
         }
 
+        Component.MarkCalled(onComplete, Runtime.TracesCalls);
         try
         {
             onComplete();

@@ -22,7 +22,7 @@ namespace Bridgeworks.Engine.UI;
 /// and is clicked only when the pointer comes up over it.
 /// </para>
 /// </summary>
-public sealed class UiSystem : EngineSystem
+public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHook, ISceneUnloadingHook
 {
     private readonly List<Canvas> _enabledCanvases = [];
     private readonly List<Canvas> _canvases = [];
@@ -32,7 +32,7 @@ public sealed class UiSystem : EngineSystem
     private Canvas? _holderCanvas;
 
     /// <summary>Routing runs before other start-of-frame hooks so that they can ask <see cref="IsPointerOverUi"/>.</summary>
-    public override int Order => -100;
+    public override int Order => SystemOrder.UserInterface;
 
     /// <summary>The canvases that show, in draw order (ascending sort order, then creation).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -150,17 +150,29 @@ public sealed class UiSystem : EngineSystem
     /// and is interactable can be pressed; returns whether this one was. Toggles and sliders have
     /// no hold and answer false.
     /// </summary>
-    public bool Press(Selectable control) => CanWork(control) && control.BindingPress();
+    public bool Press(Selectable control)
+    {
+        Worked?.Invoke(control, ButtonPhase.Press);
+        return CanWork(control) && control.BindingPress();
+    }
 
     /// <summary>Lets go of a <see cref="Press"/>; allowed even when the control no longer shows, so nothing stays held.</summary>
     public bool Release(Selectable control)
     {
         ArgumentNullException.ThrowIfNull(control);
+        Worked?.Invoke(control, ButtonPhase.Release);
         return !control.IsDestroyed && control.BindingRelease();
     }
 
     /// <summary>A full tap: a button is pressed, released and clicked; a toggle flips. Sliders answer false.</summary>
-    public bool Click(Selectable control) => CanWork(control) && control.BindingClick();
+    public bool Click(Selectable control)
+    {
+        Worked?.Invoke(control, ButtonPhase.Click);
+        return CanWork(control) && control.BindingClick();
+    }
+
+    /// <summary>Told of each <see cref="Press"/>, <see cref="Release"/> and <see cref="Click"/> before it acts (a recording of a run listens).</summary>
+    public event Action<Selectable, ButtonPhase>? Worked;
 
     internal void AddCanvas(Canvas canvas) => _enabledCanvases.Add(canvas);
 
@@ -174,6 +186,7 @@ public sealed class UiSystem : EngineSystem
     {
         var previous = FiringButton;
         FiringButton = button;
+        Component.MarkCalled(handlers, Runtime.TracesCalls);
         try
         {
             handlers?.Invoke();
@@ -191,6 +204,7 @@ public sealed class UiSystem : EngineSystem
 
     internal void RunHandlers<T>(Selectable source, Action<T>? handlers, T value)
     {
+        Component.MarkCalled(handlers, Runtime.TracesCalls);
         try
         {
             handlers?.Invoke(value);
@@ -201,15 +215,15 @@ public sealed class UiSystem : EngineSystem
         }
     }
 
-    protected internal override void OnBeginFrame()
+    void IBeginFrameHook.OnBeginFrame()
     {
         Refresh();
         RoutePointer();
     }
 
-    protected internal override void OnAfterLateUpdate() => Refresh();
+    void IAfterLateUpdateHook.OnAfterLateUpdate() => Refresh();
 
-    protected internal override void OnSceneUnloading()
+    void ISceneUnloadingHook.OnSceneUnloading()
     {
         _pointerHolder = null;
         _holderCanvas = null;

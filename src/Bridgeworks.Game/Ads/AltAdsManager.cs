@@ -7,7 +7,10 @@ namespace Bridgeworks.Game.Ads;
 /// <summary>
 /// The second ad network: the fallback for rewarded ads when the first network has none loaded.
 /// It also loads a banner and an interstitial of its own. While one of its full-screen ads is on
-/// screen the game stands still (time scale 0).
+/// screen the game stands still (time scale 0); when it ends, the time scale goes back to what it
+/// was, so an offer question that held the game at 0 still holds it. One rewarded request gets at
+/// most one answer, the first that arrives: a failed load while its ad is on screen is no answer,
+/// and a rewarded ad that cannot be shown answers "failed".
 /// </summary>
 public class AltAdsManager : Component, IAltAdsInitializationListener, IAltAdsLoadListener, IAltAdsShowListener
 {
@@ -36,20 +39,14 @@ public class AltAdsManager : Component, IAltAdsInitializationListener, IAltAdsLo
     public Action? successAction;
     public Action? failAction;
 
+    private float _timeScaleBeforeShow = 1f;
+    private bool _rewardedOnScreen;
+
     private AltAdsSdk Sdk => Runtime.GetSystem<AltAdsSdk>();
 
     protected override void OnCreate()
     {
-        if (instance is null || instance.IsDestroyed)
-        {
-            Runtime.KeepAlive(SceneObject);
-            instance = this;
-        }
-        else
-        {
-            Runtime.Destroy(SceneObject);
-        }
-
+        KeptAlive.Claim(ref instance, this);
         _bannerAdUnitId = _androidBannerId;
         _interstitialAdUnitId = Runtime.GetSystem<Device>().Platform == DevicePlatform.IPhone ? _iOSInterstitialId : _androidInterstitialId;
         _rewardedAdUnitId = _androidRewardedId;
@@ -135,11 +132,24 @@ public class AltAdsManager : Component, IAltAdsInitializationListener, IAltAdsLo
     public void OnAdFailedToLoad(string adUnitId, AltAdsLoadError error, string message)
     {
         Log.Info($"Error loading Ad Unit {adUnitId}: {error} - {message}");
-        AdCallbacks.Run(failAction);
+
+        // The next ad is requested as the current one starts; its failure says nothing about the
+        // ad the player is watching.
+        if (!_rewardedOnScreen)
+        {
+            AnswerFailed();
+        }
     }
 
-    public void OnShowFailure(string adUnitId, AltAdsShowError error, string message) =>
+    /// <summary>A rewarded ad that cannot be shown tells its offer, so the player is never left waiting.</summary>
+    public void OnShowFailure(string adUnitId, AltAdsShowError error, string message)
+    {
         Log.Info($"Error showing Ad Unit {adUnitId}: {error} - {message}");
+        if (adUnitId == _rewardedAdUnitId)
+        {
+            AnswerFailed();
+        }
+    }
 
     public void OnShowStart(string adUnitId)
     {
@@ -153,6 +163,8 @@ public class AltAdsManager : Component, IAltAdsInitializationListener, IAltAdsLo
             LoadRewardedAd();
         }
 
+        _timeScaleBeforeShow = Time.TimeScale;
+        _rewardedOnScreen |= adUnitId == _rewardedAdUnitId;
         Time.TimeScale = 0f;
     }
 
@@ -162,11 +174,34 @@ public class AltAdsManager : Component, IAltAdsInitializationListener, IAltAdsLo
 
     public void OnShowComplete(string adUnitId, AltAdsShowCompletionState state)
     {
-        Time.TimeScale = 1f;
-        if (adUnitId == _rewardedAdUnitId && state == AltAdsShowCompletionState.Completed)
+        Time.TimeScale = _timeScaleBeforeShow;
+        if (adUnitId != _rewardedAdUnitId)
+        {
+            return;
+        }
+
+        // A skip is no answer: the offer still waits, and may yet hear that no video can be had.
+        _rewardedOnScreen = false;
+        if (state == AltAdsShowCompletionState.Completed)
         {
             Log.Info("Alt Ads Ad Completed");
-            AdCallbacks.Run(successAction);
+            var success = successAction;
+            Forget();
+            AdCallbacks.Run(success);
         }
+    }
+
+    private void AnswerFailed()
+    {
+        var fail = failAction;
+        Forget();
+        AdCallbacks.Run(fail);
+    }
+
+    /// <summary>The request has had its answer; nothing that arrives later reaches it.</summary>
+    private void Forget()
+    {
+        successAction = null;
+        failAction = null;
     }
 }

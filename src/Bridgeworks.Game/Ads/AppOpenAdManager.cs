@@ -90,8 +90,6 @@ public sealed class AppOpenAdManager
     public void HandlePaidEvent(AdValue value) =>
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Received paid event. (currency: {0}, value: {1}", value.CurrencyCode, value.Value));
 
-    internal static void ResetForTests() => instance = null;
-
     private void OnLoaded(AppOpenAd? loaded, AdError? error)
     {
         if (error is not null)

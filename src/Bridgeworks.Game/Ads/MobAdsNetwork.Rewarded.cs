@@ -42,9 +42,20 @@ public partial class MobAdsNetwork
         }
 
         var controller = GameController.instance;
-        if (controller is not null && !controller.IsDestroyed && AltAdsManager.instance is { IsDestroyed: false } alt)
+        if (controller is null || controller.IsDestroyed)
+        {
+            return;
+        }
+
+        // The second network answers the offer, also when it has nothing to show; without it the
+        // offer hears at once that there is no video.
+        if (AltAdsManager.instance is { IsDestroyed: false } alt)
         {
             alt.ShowRewardedAd(controller.RewardSuccessfull, controller.RewardFailed);
+        }
+        else
+        {
+            AdCallbacks.Run(controller.RewardFailed);
         }
     }
 

@@ -46,6 +46,12 @@ public partial class MobAdsNetwork : Component
     public bool initialized;
     public bool initializedCalled;
 
+    /// <summary>
+    /// Set by a scene that asks for consent first: no ad is requested, and so none shows, until
+    /// <see cref="ConsentAnswered"/> releases it.
+    /// </summary>
+    public bool waitForConsent;
+
     public bool bannerUsed = true;
     public bool customBannerUsed = true;
     public bool intersitialUsed = true;
@@ -73,15 +79,8 @@ public partial class MobAdsNetwork : Component
 
     protected override void OnCreate()
     {
-        if (instance is not null && !instance.IsDestroyed)
-        {
-            // The manager of the first scene stays; a copy brought by a later scene goes at once.
-            Runtime.Destroy(SceneObject);
-            return;
-        }
-
-        Runtime.KeepAlive(SceneObject);
-        instance = this;
+        // The manager of the first scene stays; a copy brought by a later scene goes at once.
+        KeptAlive.Claim(ref instance, this);
     }
 
     protected override void OnStart()
@@ -107,7 +106,7 @@ public partial class MobAdsNetwork : Component
 
     public void InitializeAds()
     {
-        if (initialized)
+        if (initialized || waitForConsent)
         {
             return;
         }
@@ -134,6 +133,13 @@ public partial class MobAdsNetwork : Component
         initializedCalled = true;
         yield return Wait.RealSeconds(5f);
         initializedCalled = false;
+        InitializeAds();
+    }
+
+    /// <summary>The player has answered the consent question (now or on an earlier run): the ads may start.</summary>
+    public void ConsentAnswered()
+    {
+        waitForConsent = false;
         InitializeAds();
     }
 

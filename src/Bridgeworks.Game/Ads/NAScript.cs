@@ -7,15 +7,5 @@ public class NAScript : Component
 {
     public static NAScript? instance;
 
-    protected override void OnCreate()
-    {
-        if (instance is not null && !instance.IsDestroyed)
-        {
-            Runtime.Destroy(SceneObject);
-            return;
-        }
-
-        Runtime.KeepAlive(SceneObject);
-        instance = this;
-    }
+    protected override void OnCreate() => KeptAlive.Claim(ref instance, this);
 }

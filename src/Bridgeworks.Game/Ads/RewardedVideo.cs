@@ -81,14 +81,4 @@ public class RewardedVideo : Component
         ActiveScene.Level => "onSuccess: LS",
         _ => "onSuccess: GP",
     });
-
-    /// <summary>Forgets the shared ad, as a new run of the program would; for tests.</summary>
-    internal static void ResetForNewRun()
-    {
-        PrimaryRewardedVideoID = MobAdsTestUnits.Rewarded;
-        RewardedInterstitialFinal = null;
-        adUnitId = null;
-        rewardedAd = null;
-        FirstTimeFlag = false;
-    }
 }

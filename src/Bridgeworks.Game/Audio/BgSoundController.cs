@@ -9,15 +9,5 @@ public class BgSoundController : Component
 
     public static BgSoundController? Instance => instance;
 
-    protected override void OnCreate()
-    {
-        if (instance is { IsDestroyed: false } && instance != this && instance.Runtime == Runtime)
-        {
-            Runtime.Destroy(SceneObject);
-            return;
-        }
-
-        instance = this;
-        Runtime.KeepAlive(SceneObject);
-    }
+    protected override void OnCreate() => KeptAlive.Claim(ref instance, this);
 }

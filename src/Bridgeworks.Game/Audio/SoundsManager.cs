@@ -56,16 +56,12 @@ public class SoundsManager : Component
 
     protected override void OnCreate()
     {
-        Runtime.KeepAlive(SceneObject);
-        // A manager left over from an earlier runtime (a fresh run of the game) does not count.
-        if (instance is { IsDestroyed: false } && instance != this && instance.Runtime == Runtime)
+        // The first manager, with its panel and switches, stays in charge.
+        if (!KeptAlive.Claim(ref instance, this))
         {
-            // The first manager, with its panel and switches, stays in charge.
-            Runtime.Destroy(SceneObject);
             return;
         }
 
-        instance = this;
         _createdDuringLoad = Runtime.Scenes.LoadCount;
         _onSceneLoaded = OnSceneLoaded;
         Runtime.Scenes.SceneLoaded += _onSceneLoaded;

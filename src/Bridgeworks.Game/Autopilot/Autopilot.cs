@@ -11,7 +11,7 @@ namespace Bridgeworks.Game.Autopilot;
 /// Attach it with <c>runtime.GetSystem&lt;Autopilot&gt;()</c>; it acts at the start of every frame,
 /// after the pointer, as a key binding would.
 /// </summary>
-public sealed class Autopilot : EngineSystem
+public sealed class Autopilot : EngineSystem, IBeginFrameHook, ISceneUnloadingHook
 {
     private const int MenuScene = 0;
     private const int SelectionScene = 1;
@@ -28,7 +28,7 @@ public sealed class Autopilot : EngineSystem
     private bool _nextClicked;
 
     /// <summary>Runs after the UI has routed the pointer.</summary>
-    public override int Order => 10;
+    public override int Order => SystemOrder.Autopilot;
 
     public AutopilotOutcome Outcome { get; private set; }
 
@@ -57,7 +57,7 @@ public sealed class Autopilot : EngineSystem
         return string.Create(CultureInfo.InvariantCulture, $"autopilot: level {result.Level} won in {seconds / 60}:{seconds % 60:00} of play");
     }
 
-    protected override void OnBeginFrame()
+    void IBeginFrameHook.OnBeginFrame()
     {
         if (Outcome != AutopilotOutcome.Running)
         {
@@ -97,7 +97,7 @@ public sealed class Autopilot : EngineSystem
         Problem = CurrentProblem() ?? Problem;
     }
 
-    protected override void OnSceneUnloading() => _hands?.LetGoAll();
+    void ISceneUnloadingHook.OnSceneUnloading() => _hands?.LetGoAll();
 
     /// <summary>A full-screen ad covers the game: press its close button and touch nothing beneath it.</summary>
     private bool CloseFullScreenAd()

@@ -35,6 +35,7 @@ internal sealed class AutopilotCraneScript
     private SceneObject? _drop;
     private Vector3 _aim;
     private float _safeY = float.NegativeInfinity;
+    private float? _obstacleTop;
     private int _settled;
 
     public AutopilotCraneScript(Runtime runtime, AutopilotControls hands, AutopilotCraneJob job)
@@ -201,7 +202,7 @@ internal sealed class AutopilotCraneScript
         _turn.Stop(_hands);
         _trolley.Stop(_hands);
         var target = loaded && _drop is not null ? MathF.Max(_aim.Y, PieceTop()) : PieceTop();
-        _safeY = MathF.Max(_safeY, target + Clearance);
+        _safeY = MathF.Max(_safeY, MathF.Max(target, ObstacleTop()) + Clearance);
         if (hook.Y >= _safeY - HeightTolerance)
         {
             _hoist.Stop(_hands);
@@ -211,13 +212,64 @@ internal sealed class AutopilotCraneScript
         return _hoist.Drive(_hands, _safeY - hook.Y, HeightTolerance) || _hoist.Stalled;
     }
 
+    /// <summary>The turn to the target, the other way round when the short way passes something no load clears.</summary>
+    private float TurnError(Vector3 pivot, Vector3 hook, Vector3 target)
+    {
+        var from = Azimuth(pivot, hook);
+        var error = Wrap(Azimuth(pivot, target) - from);
+        if (_job.Walls is not { Length: > 0 } names || MathF.Abs(error) < AngleTolerance * 4f)
+        {
+            return error;
+        }
+
+        foreach (var obj in _runtime.Objects)
+        {
+            if (!IsLive(obj) || Array.IndexOf(names, obj.Name) < 0)
+            {
+                continue;
+            }
+
+            var toWall = Wrap(Azimuth(pivot, obj.Transform.Position) - from);
+            if (MathF.Sign(toWall) == MathF.Sign(error) && MathF.Abs(toWall) < MathF.Abs(error))
+            {
+                return error - (MathF.Sign(error) * 360f);
+            }
+        }
+
+        return error;
+    }
+
+    /// <summary>The top of the tallest obstacle the job names, read once from the scene; a load hangs about 1.5 m below the hook.</summary>
+    private float ObstacleTop()
+    {
+        if (_obstacleTop is { } known)
+        {
+            return known;
+        }
+
+        var top = float.NegativeInfinity;
+        if (_job.Obstacles is { Length: > 0 } names)
+        {
+            foreach (var obj in _runtime.Objects)
+            {
+                if (IsLive(obj) && Array.IndexOf(names, obj.Name) >= 0 && obj.GetComponent<BoxCollider>() is { } box)
+                {
+                    top = MathF.Max(top, obj.Transform.TransformPoint(box.Center).Y + (box.Size.Y / 2f) + 1.5f - Clearance + 1f);
+                }
+            }
+        }
+
+        _obstacleTop = top;
+        return top;
+    }
+
     private float PieceTop() => _piece is not null && IsLive(_piece) ? Aim(_piece).Y : float.NegativeInfinity;
 
     /// <summary>Turns and runs the trolley together until the hook hangs over the point.</summary>
     private bool Align(Vector3 pivot, Vector3 hook, Vector3 target)
     {
         _hoist.Stop(_hands);
-        var turned = _turn.Drive(_hands, Wrap(Azimuth(pivot, target) - Azimuth(pivot, hook)), AngleTolerance);
+        var turned = _turn.Drive(_hands, TurnError(pivot, hook, target), AngleTolerance);
         var reached = _trolley.Drive(_hands, Flat(pivot, target) - Flat(pivot, hook), RadiusTolerance);
         if (_trolley.Stalled)
         {

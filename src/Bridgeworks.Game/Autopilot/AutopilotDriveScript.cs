@@ -102,7 +102,7 @@ internal sealed class AutopilotDriveScript
         while (_next < _route.Length)
         {
             if (_runtime.Find(_route[_next]) is { } point
-                && Vector2.Distance(new Vector2(point.Transform.Position.X, point.Transform.Position.Z), new Vector2(position.X, position.Z)) > WaypointReach)
+                && Vector2.Distance(new Vector2(point.Transform.Position.X, point.Transform.Position.Z), new Vector2(position.X, position.Z)) > Reach(point.Transform.Position))
             {
                 return point.Transform.Position;
             }
@@ -117,6 +117,18 @@ internal sealed class AutopilotDriveScript
 
         Problem = $"the destination \"{_destination}\" is not in the scene";
         return position;
+    }
+
+    /// <summary>How near a route point counts as passed: closer where the points are close, so a gate is driven through, not cut.</summary>
+    private float Reach(Vector3 point)
+    {
+        if (_next + 1 >= _route.Length || _runtime.Find(_route[_next + 1]) is not { } after)
+        {
+            return WaypointReach;
+        }
+
+        var leg = Vector2.Distance(new Vector2(point.X, point.Z), new Vector2(after.Transform.Position.X, after.Transform.Position.Z));
+        return MathF.Min(WaypointReach, leg * 0.3f);
     }
 
     private void Steer(float error, Button left, Button right)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
+using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.UI;
 using Bridgeworks.Game.Ads;
 using Bridgeworks.Game.Audio;
@@ -29,12 +30,17 @@ internal sealed class MonkeyInvariants
     private LogEntry? _firstError;
     private int _exceptionsSeen;
     private int _pausedFrames;
+    private long _screen;
+    private double _stillSeconds;
     private Runtime? _runtime;
 
     public MonkeyInvariants() => _onLogLine = OnLogLine;
 
     /// <summary>Frames in a row the game may stand paused with nothing on screen to resume it.</summary>
     public int StuckPauseFrames { get; set; } = 30;
+
+    /// <summary>Seconds of frames the same screen may stand with nothing on it to press (a loading screen, a cut-scene that does not move).</summary>
+    public double StillScreenSeconds { get; set; } = 5.0;
 
     /// <summary>Starts watching: errors already in the log count, exceptions from now on.</summary>
     public void Begin(Runtime runtime)
@@ -74,7 +80,7 @@ internal sealed class MonkeyInvariants
             return Text($"unhandled exception (exception count went from {_exceptionsSeen} to {runtime.ExceptionCount})");
         }
 
-        return CheckManagers(runtime) ?? CheckTimeScale(runtime) ?? ReadLocks(runtime) ?? CheckWayOut(runtime);
+        return CheckManagers(runtime) ?? CheckTimeScale(runtime) ?? ReadLocks(runtime) ?? CheckWayOut(runtime) ?? CheckStillScreen(runtime);
     }
 
     private static string[] MakeLockKeys()
@@ -204,5 +210,76 @@ internal sealed class MonkeyInvariants
         }
 
         return false;
+    }
+
+    /// <summary>A screen that stays the same (scene, what shows, where the camera looks) with nothing a finger could press.</summary>
+    private string? CheckStillScreen(Runtime runtime)
+    {
+        var screen = Fingerprint(runtime);
+        if (screen != _screen || HasAnythingToPress(runtime))
+        {
+            _screen = screen;
+            _stillSeconds = 0.0;
+            return null;
+        }
+
+        _stillSeconds += runtime.Time.UnscaledDeltaTime;
+        return _stillSeconds > StillScreenSeconds
+            ? Text($"the same screen stood for {_stillSeconds:F1} s with nothing on it to press (scene {runtime.Scenes.ActiveSceneName}, on top: {TopWidgets(runtime)})")
+            : null;
+    }
+
+    /// <summary>The names of the few frontmost widgets, so a report says what covered the screen.</summary>
+    private static string TopWidgets(Runtime runtime)
+    {
+        if (runtime.TryGetSystem<UiSystem>() is not { } ui)
+        {
+            return "no UI";
+        }
+
+        var names = new List<string>();
+        for (var i = ui.DrawList.Count - 1; i >= 0 && names.Count < 6; i--)
+        {
+            var widget = ui.DrawList[i];
+            names.Add(widget.SceneObject.Name + (widget.Transform.Parent is { } parent ? " in " + parent.SceneObject.Name : string.Empty));
+        }
+
+        return names.Count == 0 ? "nothing" : string.Join(", ", names);
+    }
+
+    private bool HasAnythingToPress(Runtime runtime)
+    {
+        if (runtime.TryGetSystem<TestAdService>() is { FullScreen: not null })
+        {
+            return true;
+        }
+
+        if (runtime.TryGetSystem<UiSystem>() is not { } ui)
+        {
+            return false;
+        }
+
+        _shown.Clear();
+        ui.GetReachableSelectables(_shown);
+        return _shown.Count > 0;
+    }
+
+    private static long Fingerprint(Runtime runtime)
+    {
+        var hash = new HashCode();
+        hash.Add(runtime.Scenes.LoadCount);
+        if (runtime.TryGetSystem<UiSystem>() is { } ui)
+        {
+            hash.Add(ui.DrawList.Count);
+        }
+
+        if (Camera.Main(runtime) is { } camera)
+        {
+            var t = camera.Transform;
+            hash.Add(t.Position);
+            hash.Add(t.Rotation);
+        }
+
+        return hash.ToHashCode();
     }
 }

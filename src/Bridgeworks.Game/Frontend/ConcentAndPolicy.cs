@@ -42,7 +42,8 @@ public class ConcentAndPolicy : Component
         Runtime.GetSystem<PreferenceStore>().SetInt(ConsentKey, consent);
         consentPanel?.SetActive(false);
         StartAds();
+        Runtime.FindComponent<OpenAppDemoScript>()?.ShowAfterConsent();
     }
 
-    private static void StartAds() => MobAdsNetwork.instance?.InitializeAds();
+    private static void StartAds() => MobAdsNetwork.instance?.ConsentAnswered();
 }

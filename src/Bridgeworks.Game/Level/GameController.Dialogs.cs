@@ -16,6 +16,10 @@ public partial class GameController
     private const int GameplayScene = 2;
     private const string TwoChecks = "Two Checks Active Together";
 
+    // The dialog sliding in now, whose completion will set the time scale.
+    private TweenHandle _arrival;
+    private SceneObject? _arrivingDialog;
+
     public void buttonClick() => PlayCue(SoundsLocation.ButtonSound);
 
     public void PauseBtnUp()
@@ -34,7 +38,7 @@ public partial class GameController
         SetShown(pause, false);
         SetShown(timer, false);
         SetShown(hidecontrol, false);
-        SlideDialog("PauseDialog", 0f, EnableTimeScale);
+        SlideDialogIn("PauseDialog", EnableTimeScale);
         if (Ads() is { } ads)
         {
             ads.ShowBanner();
@@ -62,6 +66,7 @@ public partial class GameController
         SetShown(hidecontrol, true);
         SetShown(pause, true);
         SetShown(timer, true);
+        LeaveDialog();
         SlideDialog("PauseDialog", 10f, null);
         Time.TimeScale = 1f;
         if (Ads() is { } ads)
@@ -95,7 +100,7 @@ public partial class GameController
         SwitchEngineOff(Live(RoadRoller));
         SetScale(timer, Vector3.Zero);
         SetScale(pause, Vector3.Zero);
-        SlideDialog("GameOverDialog", 0f, DisableTimeScale);
+        SlideDialogIn("GameOverDialog", DisableTimeScale);
         StartRoutine(AdsDelay());
     }
 
@@ -131,11 +136,11 @@ public partial class GameController
         SetShown(RoadRoller, false);
         if (level == 8)
         {
-            SlideDialog("GameCompleteDialog", 0f, EnableTimeScale);
+            SlideDialogIn("GameCompleteDialog", EnableTimeScale);
         }
         else
         {
-            SlideDialog("LevelCompleteDialog", 0f, DisableTimeScale);
+            SlideDialogIn("LevelCompleteDialog", DisableTimeScale);
             UnlockNextLevel(level);
         }
 
@@ -146,6 +151,7 @@ public partial class GameController
 
     public void NextLevelBtnUp()
     {
+        LeaveDialog();
         SlideDialog("LevelCompleteDialog", -8f, NextBtnActive);
         Time.TimeScale = 1f;
     }
@@ -171,6 +177,7 @@ public partial class GameController
         ResetTruckHandOver();
         g.levelfail = false;
         g.levelwin = false;
+        LeaveDialog();
         Runtime.Scenes.LoadScene(GameplayScene);
         Time.TimeScale = 1f;
     }
@@ -180,6 +187,7 @@ public partial class GameController
         PlayCue(SoundsLocation.Resume);
         PlayCue(SoundsLocation.MainMenu);
         LeaveMachines();
+        LeaveDialog();
         Time.TimeScale = 1f;
         ResetTruckHandOver();
         SetShown(Loading, true);
@@ -276,12 +284,49 @@ public partial class GameController
         }
     }
 
+    /// <summary>
+    /// Brings a dialog in; once it is in, <paramref name="setTimeScale"/> decides whether the game
+    /// runs behind it. A dialog still on its way when another one opens is overtaken: a pause
+    /// that a lost or won level cuts short goes back out and never stops the time of the dialog
+    /// that replaced it.
+    /// </summary>
+    private void SlideDialogIn(string name, Action setTimeScale)
+    {
+        var overtaken = _arrival.IsActive ? _arrivingDialog : null;
+        LeaveDialog();
+        if (overtaken is { IsDestroyed: false, Name: "PauseDialog" } && name != "PauseDialog")
+        {
+            SlideDialog("PauseDialog", 10f, null);
+        }
+
+        if (Find(name) is { } dialog)
+        {
+            _arrival = SlideDialog(dialog, 0f, setTimeScale);
+            _arrivingDialog = dialog;
+        }
+    }
+
+    /// <summary>
+    /// Every button that leaves a dialog calls this first: a slide still under way ends where it
+    /// is, and its completion never runs, so it cannot stop or start game time for a dialog the
+    /// player has already left (the loading routine after Menu waits in game time).
+    /// </summary>
+    private void LeaveDialog()
+    {
+        _arrival.Stop();
+        _arrival = TweenHandle.None;
+        _arrivingDialog = null;
+    }
+
     /// <summary>Slides a dialog found by name along its local x; y and z keep their scene values.</summary>
     private void SlideDialog(string name, float x, Action? onComplete)
     {
         if (Find(name) is { } dialog)
         {
-            Tweens.MoveTo(dialog, new Vector3(x, 0f, 0f), Slide with { Axes = TweenAxes.X, OnComplete = onComplete });
+            SlideDialog(dialog, x, onComplete);
         }
     }
+
+    private TweenHandle SlideDialog(SceneObject dialog, float x, Action? onComplete) =>
+        Tweens.MoveTo(dialog, new Vector3(x, 0f, 0f), Slide with { Axes = TweenAxes.X, OnComplete = onComplete });
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Numerics;
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.UI;
@@ -8,7 +8,7 @@ namespace Bridgeworks.Game.Level;
 
 /// <summary>
 /// The level countdown: counts the time left in the game state down while the level is in play,
-/// shows it as minutes:seconds, sounds the warning in the last ten seconds, offers the rewarded
+/// shows it as minutes and two-digit seconds, sounds the warning in the last ten seconds, offers the rewarded
 /// video in the last thirty and reports the failure through <c>levelfail</c> when time is up.
 /// </summary>
 public class TimeHandler : Component
@@ -21,23 +21,28 @@ public class TimeHandler : Component
     /// <summary>The warning sound; it sounds while its object is active.</summary>
     public AudioSource? TimerSound;
 
-    /// <summary>Whole minutes below this are shown from texts made at start-up.</summary>
-    private const int TabledMinutes = 10;
+    /// <summary>
+    /// How close to zero the hundredths may be and still count as a second gone: the per-frame
+    /// subtraction leaves a float residue that would otherwise stretch every second by a frame.
+    /// </summary>
+    private const float SecondDone = 0.001f;
 
-    private float _shownMinutes = float.NaN;
-    private float _shownSeconds = float.NaN;
+    /// <summary>The warning colour of the last ten seconds.</summary>
+    private static readonly Rgba s_warningInk = new(1f, 0.27f, 0.22f);
 
-    /// <summary>Every whole "m:s" under ten minutes, made once so the running countdown allocates nothing.</summary>
-    private string[] _wholeTexts = [];
+    private int _shownSeconds = int.MinValue;
+    private bool _warningShown;
+    private Rgba _ink = Rgba.White;
+    private Vector3 _labelScale = Vector3.One;
 
     protected override void OnStart()
     {
         instance = this;
         timer = FindTimerLabel();
-        _wholeTexts = new string[TabledMinutes * 60];
-        for (var i = 0; i < _wholeTexts.Length; i++)
+        if (timer is { } label)
         {
-            _wholeTexts[i] = Format(i / 60, i % 60);
+            _ink = label.Color;
+            _labelScale = label.Transform.LocalScale;
         }
     }
 
@@ -49,7 +54,7 @@ public class TimeHandler : Component
             return;
         }
 
-        if (g.f_Miliseconds <= 0f)
+        if (g.f_Miliseconds <= SecondDone)
         {
             if (g.f_Seconds <= 0f)
             {
@@ -61,7 +66,8 @@ public class TimeHandler : Component
                 g.f_Seconds -= 1f;
             }
 
-            g.f_Miliseconds = 100f;
+            // What a long frame took past zero is carried, so seconds last a second on average.
+            g.f_Miliseconds = MathF.Max(SecondDone * 2f, 100f + MathF.Min(g.f_Miliseconds, 0f));
         }
 
         var lastSeconds = g.f_Munites < 1f && g.f_Seconds < 10f;
@@ -79,6 +85,7 @@ public class TimeHandler : Component
         }
 
         Show(g.f_Munites, g.f_Seconds);
+        Warn(lastSeconds && !g.b_IsGameOver, g.f_Miliseconds);
     }
 
     private static GameController? LiveController() =>
@@ -100,28 +107,32 @@ public class TimeHandler : Component
         }
     }
 
-    /// <summary>Writes the display; the text is rebuilt only when a shown number changes.</summary>
+    /// <summary>Writes the display; the text changes only when the shown second does.</summary>
     private void Show(float minutes, float seconds)
     {
-        if (minutes.Equals(_shownMinutes) && seconds.Equals(_shownSeconds))
+        var total = ((int)minutes * 60) + (int)seconds;
+        if (total == _shownSeconds)
         {
             return;
         }
 
-        _shownMinutes = minutes;
-        _shownSeconds = seconds;
-        WriteLabel(TextFor(minutes, seconds));
+        _shownSeconds = total;
+        WriteLabel(ClockText.For(total));
     }
 
-    private string TextFor(float minutes, float seconds)
+    /// <summary>The last ten seconds: red figures that beat once a second, so the warning shows without sound.</summary>
+    private void Warn(bool on, float hundredths)
     {
-        var m = (int)minutes;
-        var s = (int)seconds;
-        var whole = m == minutes && s == seconds && m >= 0 && s is >= 0 and < 60;
-        return whole && m * 60 + s < _wholeTexts.Length ? _wholeTexts[(m * 60) + s] : Format(minutes, seconds);
-    }
+        if (timer is not { IsDestroyed: false } label || (!on && !_warningShown))
+        {
+            return;
+        }
 
-    private static string Format(float minutes, float seconds) => string.Format(CultureInfo.InvariantCulture, "{0}:{1}", minutes, seconds);
+        _warningShown = on;
+        label.Color = on ? s_warningInk : _ink;
+        var beat = on ? 1f + (0.22f * Math.Clamp(hundredths / 100f, 0f, 1f) * Math.Clamp(hundredths / 100f, 0f, 1f)) : 1f;
+        label.Transform.LocalScale = new Vector3(_labelScale.X * beat, _labelScale.Y * beat, _labelScale.Z);
+    }
 
     private Label? FindTimerLabel() => Find("TimerText")?.GetComponent<Label>();
 

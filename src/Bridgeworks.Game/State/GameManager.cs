@@ -48,7 +48,4 @@ public sealed class GameManager
     public SceneObject? sidewall1, sidewall2, sidewall3, sidewall4;
     public SceneObject? bridgeslab2, bridgeslab4;
     public SceneObject? lvl1indicator, lvl3indicator, lvl5indicator, lvl6indicator, lvl7indicator, lvl8indicator;
-
-    /// <summary>Starts the state afresh, as a new run of the program would; for tests and the autopilot's fresh runs.</summary>
-    internal static void ResetForNewRun() => _instance = null;
 }

@@ -49,11 +49,24 @@ internal readonly record struct AdOverlayLayout(
             new Vector2(screenWidth * 0.5f, screenHeight * 0.5f));
     }
 
-    /// <summary>The banner's rectangle on a window of this size: its own size at its anchor.</summary>
+    /// <summary>
+    /// The banner's rectangle on a window of this size: its own size at its anchor in a window whose
+    /// UI is drawn at full size, and shrunk with the UI in smaller windows (down to half), held to
+    /// the same edge, so it takes no more of the screen than at 1280 × 720.
+    /// </summary>
     public static UiRect Banner(BannerSlot slot, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(slot);
         var (x, y) = slot.TopLeftOn(screenWidth, screenHeight);
-        return UiRect.FromMinMax(new Vector2(x, y), new Vector2(x + slot.Size.Width, y + slot.Size.Height));
+        var size = new Vector2(slot.Size.Width, slot.Size.Height);
+        var room = new Vector2(screenWidth, screenHeight) - size;
+        var share = new Vector2(room.X > 0f ? Math.Clamp(x / room.X, 0f, 1f) : 0f, room.Y > 0f ? Math.Clamp(y / room.Y, 0f, 1f) : 0f);
+        var scaled = size * BannerScale(screenWidth, screenHeight);
+        var min = new Vector2(x, y) + ((size - scaled) * share);
+        return UiRect.FromMinMax(min, min + scaled);
     }
+
+    /// <summary>The UI's own scale (a 32 × 18 unit canvas fitted to the window) against 1280 × 720, between a half and one.</summary>
+    public static float BannerScale(int screenWidth, int screenHeight) =>
+        Math.Clamp(MathF.Min(screenWidth / 1280f, screenHeight / 720f), 0.5f, 1f);
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Bridgeworks.Desktop.Audio;
-using Bridgeworks.Desktop.Demo;
 using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Platform;
 using Raylib_cs;
 
 namespace Bridgeworks.Desktop;
@@ -10,13 +10,17 @@ namespace Bridgeworks.Desktop;
 /// <summary>
 /// Runs the game in a native window: real frame time into the runtime, the devices into its
 /// input, its scene onto the screen through every active camera, and sound when a device works.
-/// F11 switches full screen; F12 saves a picture into the data directory.
+/// F11 switches full screen; F12 saves a picture into the data directory. When progress cannot
+/// be saved, the player is told so over everything else.
 /// </summary>
 internal static class DesktopHost
 {
     /// <summary>Frames left out of the frame-time figures while caches and batches fill.</summary>
     private const int WarmUpFrames = 30;
     private const float FirstFrameSeconds = 1f / 60f;
+    private const int DefaultRefreshRate = 60;
+    private const double HiddenFrameSeconds = 0.25;
+    private static bool _hidden;
 
     /// <summary>Runs frames in the open window until it closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public static int Run(DesktopWindow window, LaunchOptions options, Runtime runtime, FrameStats stats)
@@ -26,23 +30,20 @@ internal static class DesktopHost
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(stats);
         var clock = new FrameClock();
-        var demo = runtime.Scenes.BuildList.Count == 0;
-        if (demo)
-        {
-            DemoScene.Build(runtime);
-        }
-
-        var painters = new Painters(window.Scene, window.Ui, window.Ads, window.Font, demo, window.Phases);
+        var painters = new Painters(window.Scene, window.Ui, window.Ads, new SaveNotice(window.Font), window.Phases);
         var voices = new AudioDriver(window.Sound);
         voices.RegisterClipLengths(runtime);
         runtime.Draw = window.Scene.Render;
 
+        var exit = CommandLine.ExitOk;
         try
         {
             RunFrames(options, runtime, stats, clock, painters, voices);
-            if (options.ScreenshotPath is { } path)
+            if (options.ScreenshotPath is { } path && !SaveLastFrame(runtime, painters, path))
             {
-                SaveLastFrame(runtime, painters, path);
+                // The path was checked before the run; this is a disk that failed since.
+                Console.Error.WriteLine($"bridgeworks: could not save the screenshot to {path}");
+                exit = CommandLine.ExitFailed;
             }
         }
         finally
@@ -52,7 +53,7 @@ internal static class DesktopHost
             voices.Dispose();
         }
 
-        return 0;
+        return exit;
     }
 
     private static void RunFrames(LaunchOptions options, Runtime runtime, FrameStats stats, FrameClock clock, Painters painters, AudioDriver voices)
@@ -60,24 +61,27 @@ internal static class DesktopHost
         long frame = 0;
         var gate = new AdInputGate();
         var dt = FirstFrameSeconds;
-        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames is null || frame < options.Frames))
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !StopSignals.Requested && (options.Frames is null || frame < options.Frames))
         {
             stats.BeginFrame();
-            HandleWindowKeys(options);
             InputMapper.Fill(runtime.Input, gate, runtime.TryGetSystem<TestAdService>());
+            HandleWindowKeys(options);
+            runtime.GetSystem<Device>().SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             Raylib.BeginDrawing();
             runtime.Step(dt);
             MarkFirst(frame, painters, "first-step");
             DrawOverlay(runtime, painters);
             MarkFirst(frame, painters, "first-overlay");
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (InputMapper.WasTapped(KeyboardKey.F12))
             {
-                SaveScreen(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png"));
+                var saved = SaveScreen(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png"));
+                painters.Ui.Notify(saved ? "Screenshot saved" : "Could not save the screenshot");
             }
 
             Raylib.EndDrawing();
             voices.Update(runtime);
             stats.EndFrame(runtime);
+            clock.Pace(FrameBudget(frame));
             dt = clock.Tick();
             if (frame == 0)
             {
@@ -90,6 +94,27 @@ internal static class DesktopHost
         }
     }
 
+    /// <summary>
+    /// The shortest a frame may take: one refresh of the display (60 a second when it does not say),
+    /// and a quarter of a second while the window is hidden or minimised, where nothing is seen.
+    /// </summary>
+    private static double FrameBudget(long frame)
+    {
+        // Asking the window system is a round trip to the display server: a few times a second is enough.
+        if (frame % 10 == 0)
+        {
+            _hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || !WindowLayer.IsWindowShown();
+        }
+
+        if (_hidden)
+        {
+            return HiddenFrameSeconds;
+        }
+
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return 1.0 / (refresh is >= 24 and <= 500 ? refresh : DefaultRefreshRate);
+    }
+
     private static void MarkFirst(long frame, Painters painters, string phase)
     {
         if (frame == 0)
@@ -100,7 +125,7 @@ internal static class DesktopHost
 
     private static void HandleWindowKeys(LaunchOptions options)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (InputMapper.WasTapped(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
@@ -111,17 +136,19 @@ internal static class DesktopHost
     }
 
     /// <summary>Draws the final state once more and saves it: the picture the last frame showed.</summary>
-    private static void SaveLastFrame(Runtime runtime, Painters painters, string path)
+    private static bool SaveLastFrame(Runtime runtime, Painters painters, string path)
     {
         Raylib.BeginDrawing();
         painters.Scene.Render(runtime);
         DrawOverlay(runtime, painters);
-        if (!SaveScreen(path))
+        var saved = SaveScreen(path);
+        if (!saved)
         {
             runtime.Log.Error($"Could not save the screenshot to {path}");
         }
 
         Raylib.EndDrawing();
+        return saved;
     }
 
     /// <summary>Reads the picture before it is swapped away and writes it as PNG.</summary>
@@ -129,40 +156,18 @@ internal static class DesktopHost
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        var directory = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(directory))
-        {
-            Directory.CreateDirectory(directory);
-        }
-
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         return saved;
     }
 
-    /// <summary>What goes over the 3D picture: the game's UI, the demonstration caption, then the test ads over all of it.</summary>
+    /// <summary>What goes over the 3D picture: the game's UI, then the test ads over all of it.</summary>
     private static void DrawOverlay(Runtime runtime, Painters painters)
     {
         painters.Ui.Render(runtime);
-        DrawCaption(painters.Font, painters.Demo);
         painters.Ads.Render(runtime);
-    }
-
-    /// <summary>The name of the game over the demonstration scene, until the game has scenes of its own.</summary>
-    private static void DrawCaption(Font font, bool demo)
-    {
-        if (!demo)
-        {
-            return;
-        }
-
-        var size = Math.Max(28f, Raylib.GetScreenHeight() / 18f);
-        var at = new System.Numerics.Vector2(size * 0.9f, size * 0.7f);
-        Raylib.DrawTextEx(font, "Bridgeworks", at + new System.Numerics.Vector2(2f, 2f), size, 1f, new Color(20, 40, 70, 110));
-        Raylib.DrawTextEx(font, "Bridgeworks", at, size, 1f, new Color(255, 255, 255, 240));
-        var small = size * 0.45f;
-        Raylib.DrawTextEx(font, "cranes, a mining truck and a road roller", at + new System.Numerics.Vector2(2f, size * 1.05f), small, 1f, new Color(255, 255, 255, 220));
+        painters.Notice.Render(runtime);
     }
 
     private static void Report(Runtime runtime, FrameClock clock)
@@ -172,5 +177,5 @@ internal static class DesktopHost
     }
 
     /// <summary>Everything that draws a frame, handed around together.</summary>
-    private readonly record struct Painters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, Font Font, bool Demo, StartupPhases? Phases = null);
+    private readonly record struct Painters(SceneRenderer Scene, UiRenderer Ui, AdOverlayRenderer Ads, SaveNotice Notice, StartupPhases? Phases = null);
 }

@@ -33,19 +33,40 @@ internal sealed class DesktopWindow : IDisposable
 
     public AdOverlayRenderer Ads { get; }
 
-    /// <summary>Opens the window and makes everything that needs it but not the runtime; <paramref name="building"/> is only watched, not joined.</summary>
-    public static DesktopWindow Open(LaunchOptions options, Task building)
+    /// <summary>
+    /// Opens the window and makes everything that needs it but not the runtime; <paramref name="building"/>
+    /// is only watched, not joined. Null when no window can be opened (no X server to reach), with
+    /// the one line that says so in <paramref name="problem"/>.
+    /// </summary>
+    public static DesktopWindow? Open(LaunchOptions options, Task building, EngineLog log, out string? problem)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(building);
+        ArgumentNullException.ThrowIfNull(log);
         var phases = new StartupPhases();
         var fontLookup = FontLoader.StartLookup();
         var synthesis = SoundBank.StartSynthesis();
-        OpenWindow(options);
+        if (!OpenWindow(options))
+        {
+            problem = $"cannot open a window on the display '{Environment.GetEnvironmentVariable("DISPLAY")}' (DISPLAY): no X server answers there; run with --headless to play without a window";
+            return null;
+        }
+
+        problem = null;
+        if (!MouseButtonEvents.Hook())
+        {
+            log.Info("Mouse press events are not available; the button is read once a frame");
+        }
+
         phases.Mark("window");
         var font = FontLoader.Load(fontLookup);
         phases.Mark("font");
         var sound = SoundBank.Open(tryDevice: true, synthesis);
+        if (!sound.IsAudible)
+        {
+            log.Warning("no sound device, playing silently");
+        }
+
         phases.Mark("sound");
         var window = new DesktopWindow(phases, font, sound);
         window.Scene.WarmUp();
@@ -84,16 +105,27 @@ internal sealed class DesktopWindow : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    private static void OpenWindow(LaunchOptions options)
+    /// <summary>
+    /// False when the window system cannot be reached. The library's own messages stay quiet: what
+    /// goes wrong is said once, in the game's words, by the caller.
+    /// </summary>
+    private static bool OpenWindow(LaunchOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Bridgeworks");
+        if (!Raylib.IsWindowReady())
+        {
+            return false;
+        }
+
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen)
         {
             Raylib.ToggleBorderlessWindowed();
         }
+
+        return true;
     }
 }

@@ -49,12 +49,21 @@ internal static class FontLoader
         return [.. points];
     }
 
-    /// <summary>Asks fontconfig once; null when it is missing, slow or answers nothing usable.</summary>
-    private static string? FindSansFont()
+    /// <summary>
+    /// Asks fontconfig once; null when it is missing, slow or answers nothing usable. The answer is
+    /// read while the time limit runs, so a lookup that hangs costs the limit and no more.
+    /// </summary>
+    private static string? FindSansFont() => FindFont("fc-match", ["-f", "%{file}", "sans"], LookupLimit);
+
+    /// <summary>How long the font lookup may take before the built-in font is used.</summary>
+    internal static readonly TimeSpan LookupLimit = TimeSpan.FromSeconds(3);
+
+    /// <summary>Runs a lookup program and takes the file it names; null on any failure or after <paramref name="limit"/>.</summary>
+    internal static string? FindFont(string program, string[] arguments, TimeSpan limit)
     {
         try
         {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", "sans"])
+            using var process = Process.Start(new ProcessStartInfo(program, arguments)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -65,13 +74,22 @@ internal static class FontLoader
                 return null;
             }
 
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000) || process.ExitCode != 0)
+            var output = process.StandardOutput.ReadToEndAsync();
+            process.ErrorDataReceived += static (_, _) => { };
+            process.BeginErrorReadLine();
+            if (!output.Wait(limit) || !process.WaitForExit(limit))
+            {
+                process.Kill(entireProcessTree: true);
+                return null;
+            }
+
+            var path = output.Result.Trim();
+            if (process.ExitCode != 0)
             {
                 return null;
             }
 
-            return File.Exists(output) && (output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || output.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? output : null;
+            return File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? path : null;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
         {

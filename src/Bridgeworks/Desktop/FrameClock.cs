@@ -18,6 +18,21 @@ internal sealed class FrameClock
     /// <summary>Milliseconds from process start to the end of the first frame; null before it.</summary>
     public double? FirstFrameMs { get; private set; }
 
+    /// <summary>
+    /// Sleeps out what is left of <paramref name="seconds"/> since the previous frame ended. Where the
+    /// display's vertical sync holds the swap, the frame has already taken that long and nothing is
+    /// waited; where it does not (virtual displays, some drivers), this keeps the game from drawing
+    /// frames nobody sees as fast as the processor allows.
+    /// </summary>
+    public void Pace(double seconds)
+    {
+        var left = seconds - Stopwatch.GetElapsedTime(_last).TotalSeconds;
+        if (left > 0.0005)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(left));
+        }
+    }
+
     /// <summary>Seconds since the previous call (the frame just finished), recorded as a sample.</summary>
     public float Tick()
     {

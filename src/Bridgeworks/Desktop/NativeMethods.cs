@@ -2,7 +2,11 @@ using System.Runtime.InteropServices;
 
 namespace Bridgeworks.Desktop;
 
-/// <summary>The one OpenGL call Raylib does not offer: clearing depth alone, for overlay cameras.</summary>
+/// <summary>
+/// The few native calls Raylib does not offer: clearing depth alone (overlay cameras), asking
+/// whether the X server answers before the window library is started on it (it crashes on a
+/// display it cannot reach), and syncing a folder after a rename.
+/// </summary>
 internal static partial class NativeMethods
 {
     private const uint DepthBufferBit = 0x100;
@@ -26,6 +30,113 @@ internal static partial class NativeMethods
         }
     }
 
+    /// <summary>True when an X server answers on <paramref name="display"/>; false when none does or libX11 is missing.</summary>
+    public static bool CanReachDisplay(string display)
+    {
+        try
+        {
+            // Xlib prints its own complaint (such as a refused authorisation); the caller says it once.
+            var connection = Quietly(display, static d => XOpenDisplay(d));
+            if (connection == IntPtr.Zero)
+            {
+                return false;
+            }
+
+            _ = XCloseDisplay(connection);
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="call"/> with the process's standard error pointed at /dev/null, for native
+    /// libraries that print to it directly (X, the sound system). Console output from .NET in the
+    /// meantime is lost too, so keep the call short.
+    /// </summary>
+    public static TResult Quietly<TArgument, TResult>(TArgument argument, Func<TArgument, TResult> call)
+    {
+        ArgumentNullException.ThrowIfNull(call);
+        const int StandardError = 2;
+        const int WriteOnly = 1;
+        int saved;
+        try
+        {
+            saved = Dup(StandardError);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return call(argument);
+        }
+
+        var nothing = Open("/dev/null", WriteOnly);
+        if (saved < 0 || nothing < 0)
+        {
+            return call(argument);
+        }
+
+        try
+        {
+            _ = Dup2(nothing, StandardError);
+            return call(argument);
+        }
+        finally
+        {
+            _ = Dup2(saved, StandardError);
+            _ = Close(saved);
+            _ = Close(nothing);
+        }
+    }
+
+    /// <summary>
+    /// Flushes a folder's entries to disk, so that a file just renamed into it stays renamed after a
+    /// power loss. Throws <see cref="IOException"/> when the folder cannot be opened or synced.
+    /// </summary>
+    public static void SyncFolder(string folder)
+    {
+        const int ReadOnlyDirectory = 0x10000; // O_RDONLY | O_DIRECTORY
+        var fd = Open(folder, ReadOnlyDirectory);
+        if (fd < 0)
+        {
+            throw new IOException($"cannot open the folder {folder} to sync it (error {Marshal.GetLastPInvokeError()})");
+        }
+
+        try
+        {
+            if (Fsync(fd) != 0)
+            {
+                throw new IOException($"cannot sync the folder {folder} (error {Marshal.GetLastPInvokeError()})");
+            }
+        }
+        finally
+        {
+            _ = Close(fd);
+        }
+    }
+
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int Fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    private static partial int Dup(int fd);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    private static partial int Dup2(int fd, int onto);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
 }

@@ -16,14 +16,36 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Encoded strings kept before the cache starts over (labels that count up make new strings).</summary>
     private const int MaxCachedTexts = 512;
     private const int Segments = 24;
+    private const double NoteSeconds = 2.2;
 
     private readonly Font _font;
     private readonly Dictionary<UiTexture, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Utf8TextCache _texts = new(MaxCachedTexts);
 
-    public UiRenderer(Font font) => _font = font;
+    /// <summary>A short note over the UI (a picture saved, say) and the moment, in window seconds, it goes.</summary>
+    private string? _note;
+    private double _noteUntil;
+
+    public UiRenderer(Font font)
+    {
+        _font = font;
+        TextMeasure.Measurer = new FontMeasurer(font);
+    }
+
+    /// <summary>Shows <paramref name="note"/> near the bottom of the window for a couple of seconds.</summary>
+    public void Notify(string note)
+    {
+        _note = note;
+        _noteUntil = Raylib.GetTime() + NoteSeconds;
+    }
 
     public void Render(Runtime runtime)
+    {
+        RenderWidgets(runtime);
+        RenderNote();
+    }
+
+    private void RenderWidgets(Runtime runtime)
     {
         var ui = runtime.GetSystem<UiSystem>();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -53,6 +75,35 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>The note in a dark chip at the bottom centre, fading out over its last half second.</summary>
+    private unsafe void RenderNote()
+    {
+        if (_note is not { } note)
+        {
+            return;
+        }
+
+        var left = _noteUntil - Raylib.GetTime();
+        if (left <= 0)
+        {
+            _note = null;
+            return;
+        }
+
+        var fade = (float)Math.Clamp(left / 0.5, 0.0, 1.0);
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var size = MathF.Max(14f, MathF.Min(screen.X / 32f, screen.Y / 18f) * 0.7f);
+        fixed (byte* bytes = _texts.Get(note))
+        {
+            var measured = Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, size * 0.02f);
+            var pad = new Vector2(size * 0.9f, size * 0.45f);
+            var box = new Rectangle((screen.X - measured.X) * 0.5f - pad.X, screen.Y - (size * 3.2f), measured.X + (2f * pad.X), measured.Y + (2f * pad.Y));
+            DrawRounded(box, box.Height * 0.5f, new Color(12, 16, 24, (int)(220 * fade)));
+            var at = new Vector2(MathF.Round(box.X + pad.X), MathF.Round(box.Y + pad.Y));
+            Raylib.DrawTextEx(_font, (sbyte*)bytes, at, size, size * 0.02f, new Color(255, 255, 255, (int)(255 * fade)));
+        }
+    }
+
     public void Dispose()
     {
         foreach (var texture in _textures.Values)
@@ -61,6 +112,7 @@ internal sealed class UiRenderer : IDisposable
         }
 
         _textures.Clear();
+        TextMeasure.UseEstimate();
     }
 
     private static Color Multiply(Rgba a, Rgba b) => GpuMeshes.ToColor(new Rgba(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A));
@@ -187,15 +239,47 @@ internal sealed class UiRenderer : IDisposable
         Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, color);
     }
 
-    private void DrawLabel(Label label, UiRect rect, float pixelsPerUnit)
+    /// <summary>Draws the label's fitted lines, each aligned on its own within the block they make together.</summary>
+    private unsafe void DrawLabel(Label label, UiRect rect, float pixelsPerUnit)
     {
         if (label.Text.Length == 0)
         {
             return;
         }
 
-        var size = label.FontSize * MathF.Abs(label.Transform.LossyScale.Y) * pixelsPerUnit;
-        DrawAligned(label.Text, rect, size, label.Alignment, GpuMeshes.ToColor(label.DrawColor), label.Bold);
+        var layout = label.Layout;
+        var toPixels = MathF.Abs(label.Transform.LossyScale.Y) * pixelsPerUnit;
+        var size = layout.FontSize * toPixels;
+        var color = GpuMeshes.ToColor(label.DrawColor);
+        if (size < 1f || color.A == 0 || layout.Lines.Count == 0)
+        {
+            return;
+        }
+
+        var spacing = size * 0.02f;
+        var pitch = layout.LinePitch * toPixels;
+        var block = Place(rect, new Vector2(layout.Width * toPixels, layout.Height * toPixels), label.Alignment);
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            if (line.Length == 0)
+            {
+                continue;
+            }
+
+            fixed (byte* bytes = _texts.Get(line))
+            {
+                var measured = Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, spacing);
+                var lineRect = new UiRect(new Vector2(rect.Center.X, block.Y + (i * pitch) + (size * 0.5f)), new Vector2(rect.Width, size));
+                var at = Place(lineRect, new Vector2(measured.X, size), label.Alignment);
+                at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+                Raylib.DrawTextEx(_font, (sbyte*)bytes, at, size, spacing, color);
+                if (label.Bold)
+                {
+                    Raylib.DrawTextEx(_font, (sbyte*)bytes, at + new Vector2(MathF.Max(1f, size / 28f), 0f), size, spacing, color);
+                }
+            }
+        }
     }
 
     private unsafe void DrawAligned(string text, UiRect rect, float size, TextAlignment alignment, Color color, bool bold)

@@ -9,21 +9,20 @@ public sealed class SceneLoadTests
     /// <summary>A kept-alive singleton: a later copy removes itself at creation.</summary>
     private sealed class Keeper : Component
     {
-        public static Keeper? Current { get; set; }
+        private static Keeper? _current;
+
+        public static Keeper? Current => _current;
 
         public List<string> Journal { get; set; } = [];
 
         protected internal override void OnCreate()
         {
-            if (Current is not null && Current.Runtime == Runtime && !Current.IsDestroyed)
+            if (!KeptAlive.Claim(ref _current, this))
             {
                 Journal.Add("copy removed");
-                Runtime.Destroy(SceneObject);
                 return;
             }
 
-            Current = this;
-            Runtime.KeepAlive(SceneObject);
             Runtime.Scenes.SceneLoaded += scene => Journal.Add($"loaded {scene.Name}");
         }
 
@@ -64,6 +63,25 @@ public sealed class SceneLoadTests
         Assert.Same(keeper, Keeper.Current);
         Assert.False(keeper.IsDestroyed);
         Assert.Single(rt.Objects, o => o.Name == "Sounds");
+    }
+
+    [Fact]
+    public void A_kept_alive_holder_of_another_runtime_does_not_count_so_a_new_runtime_keeps_its_own()
+    {
+        using var first = new Runtime();
+        first.CreateObject("Sounds").AddComponent(new Keeper());
+        var old = Keeper.Current!;
+
+        using var second = new Runtime();
+        var journal = new List<string>();
+        var obj = second.CreateObject("Sounds");
+        obj.AddComponent(new Keeper { Journal = journal });
+        second.Step(Frame);
+
+        Assert.NotSame(old, Keeper.Current);
+        Assert.Same(second, Keeper.Current!.Runtime);
+        Assert.False(obj.IsDestroyed);
+        Assert.DoesNotContain("copy removed", journal);
     }
 
     [Fact]

@@ -90,4 +90,25 @@ public sealed class TimeTests
         Assert.InRange(fixedSteps, 29, 30);
         Assert.Equal(fixedSteps, journal.Count(e => e == "probe:fixed"));
     }
+
+    [Fact]
+    public void A_hold_stands_game_time_still_at_any_time_scale_and_keeps_the_scale_set_meanwhile()
+    {
+        var (rt, waiter) = Make();
+        var journal = new List<string>();
+        rt.CreateObject("p").AddComponent(new Probe { Journal = journal });
+        rt.Time.IsHeld = true;
+        rt.Time.TimeScale = 0f;
+        rt.Time.TimeScale = 1f;
+        Run(rt, 2f);
+
+        Assert.Equal(["real"], waiter.Journal);
+        Assert.Equal(0, rt.Time.Time);
+        Assert.DoesNotContain("probe:fixed", journal);
+
+        rt.Time.IsHeld = false;
+        Run(rt, 1.05f);
+        Assert.Equal(["real", "delayed", "game"], waiter.Journal);
+        Assert.Contains("probe:fixed", journal);
+    }
 }

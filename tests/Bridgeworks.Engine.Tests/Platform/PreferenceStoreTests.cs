@@ -78,6 +78,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.False(File.Exists(_folder.PrefsPath));
         rt.Step(1f / 60f);
+        Assert.True(prefs.WaitForWrites());
         Assert.Equal(1, prefs.SaveCount);
         Assert.Contains("LEVEL_8_LOCKED", File.ReadAllText(_folder.PrefsPath), StringComparison.Ordinal);
 
@@ -85,6 +86,7 @@ public sealed class PreferenceStoreTests : IDisposable
         prefs.SetInt("LEVEL_4_LOCKED", 1);
         rt.Step(1f / 60f);
         rt.Step(1f / 60f);
+        Assert.True(prefs.WaitForWrites());
         Assert.Equal(1, prefs.SaveCount);
     }
 
@@ -95,8 +97,10 @@ public sealed class PreferenceStoreTests : IDisposable
         var prefs = rt.GetSystem<PreferenceStore>();
         prefs.SetInt("a", 1);
         rt.Step(1f / 60f);
+        Assert.True(prefs.WaitForWrites());
         prefs.SetInt("a", 2);
         rt.Step(1f / 60f);
+        Assert.True(prefs.WaitForWrites());
 
         Assert.Equal(["prefs.json"], _folder.FileNames());
         Assert.Equal(2, prefs.SaveCount);
@@ -134,6 +138,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         prefs.SetInt("fresh", 1);
         rt.Step(1f / 60f);
+        Assert.True(prefs.WaitForWrites());
         using var doc = JsonDocument.Parse(File.ReadAllText(_folder.PrefsPath));
         Assert.Equal(1, doc.RootElement.GetProperty("ints").GetProperty("fresh").GetInt32());
     }
@@ -154,15 +159,17 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_entry_of_the_wrong_type_is_dropped_and_the_rest_kept()
+    public void An_entry_of_the_wrong_type_is_dropped_the_rest_kept_and_the_file_as_it_was_copied_aside()
     {
-        File.WriteAllText(_folder.PrefsPath, """
+        const string Original = """
             {
               "ints": { "text": "1", "fraction": 1.5, "huge": 1e12, "flag": true, "Music": 1 },
               "floats": { "word": "loud", "G_Music": 0.25 },
-              "strings": { "number": 4, "who": "me" }
+              "strings": { "number": 4, "who": "me" },
+              "later": { "x": 1 }
             }
-            """);
+            """;
+        File.WriteAllText(_folder.PrefsPath, Original);
         using var rt = NewRuntime();
         var prefs = rt.GetSystem<PreferenceStore>();
 
@@ -175,7 +182,12 @@ public sealed class PreferenceStoreTests : IDisposable
         }
 
         Assert.Equal(6, rt.Log.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.EndsWith("; dropped", StringComparison.Ordinal)));
-        Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json.damaged-*"));
+
+        // The next save rewrites the file without them; what they held is still on disk beside it.
+        rt.Shutdown();
+        var kept = Assert.Single(Directory.GetFiles(_folder.Path, "prefs.json.damaged-*"));
+        Assert.Equal(Original, File.ReadAllText(kept));
+        Assert.DoesNotContain("later", File.ReadAllText(_folder.PrefsPath), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Game.Ads;
-using Bridgeworks.Game.Level;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Ads;
@@ -14,13 +13,7 @@ internal sealed class AdsFixture
 
     public AdsFixture(bool online = true)
     {
-        GameManager.ResetForNewRun();
-        MobAdsNetwork.instance = null;
-        AltAdsManager.instance = null;
-        GameController.instance = null;
-        NAScript.instance = null;
-        RewardedVideo.ResetForNewRun();
-        AppOpenAdManager.ResetForTests();
+        GameStatics.ResetForFreshRun();
         Rt = new Runtime();
         Network = Rt.GetSystem<NetworkReachability>();
         Online = online;

@@ -2,9 +2,7 @@ using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.UI;
-using Bridgeworks.Game.Ads;
 using Bridgeworks.Game.Audio;
-using Bridgeworks.Game.Frontend;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Audio;
@@ -19,11 +17,7 @@ internal sealed class SoundScene
 
     public SoundScene(bool storeSeeded = false)
     {
-        GameManager.ResetForNewRun();
-        SoundsManager.instance = null;
-        BgSoundController.instance = null;
-        MobAdsNetwork.instance = null;
-        MainMenu.instance = null;
+        GameStatics.ResetForFreshRun();
         Runtime = new Runtime(new RuntimeOptions { Headless = true });
         Runtime.GetSystem<AudioSystem>().Mixer.ExposeFloat("BG_Sound", 1f);
         Runtime.GetSystem<AudioSystem>().Mixer.ExposeFloat("Music", 1f);

@@ -3,7 +3,6 @@ using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.UI;
 using Bridgeworks.Game.Autopilot;
 using Bridgeworks.Game.Content.Kit;
-using Bridgeworks.Game.Level;
 using Bridgeworks.Game.Machines;
 using Bridgeworks.Game.State;
 
@@ -18,9 +17,7 @@ public sealed class AutopilotCraneScriptTests
     [InlineData(-150f, 8f, 170f, 18f)]
     public void Carries_a_piece_from_where_it_lies_to_the_drop_with_the_six_buttons(float pickHeading, float pickRadius, float dropHeading, float dropRadius)
     {
-        GameManager.ResetForNewRun();
-        GameController.instance = null;
-        craneController.instance = null;
+        GameStatics.ResetForFreshRun();
         var rt = new Runtime();
         var crane = BuildCrane(rt);
         var piece = rt.CreateObject("slab");

@@ -5,7 +5,7 @@ using Bridgeworks.Engine.UI;
 using Bridgeworks.Engine.Vehicles;
 using Bridgeworks.Game.Autopilot;
 using Bridgeworks.Game.Content.Kit;
-using Bridgeworks.Game.Level;
+using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Autopilot;
 
@@ -19,7 +19,7 @@ public sealed class AutopilotDriveScriptTests
     [InlineData(-60f, 40f)]
     public void Drives_to_the_destination_with_the_pedals_and_steering(float x, float z)
     {
-        GameController.instance = null;
+        GameStatics.ResetForFreshRun();
         var rt = new Runtime();
         var ground = rt.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

@@ -1,12 +1,7 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
-using Bridgeworks.Game.Ads;
-using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Autopilot;
 using Bridgeworks.Game.Content;
-using Bridgeworks.Game.Frontend;
-using Bridgeworks.Game.Level;
-using Bridgeworks.Game.Machines;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Autopilot;
@@ -21,15 +16,7 @@ internal sealed class AutopilotFixture : IDisposable
 
     public AutopilotFixture()
     {
-        GameManager.ResetForNewRun();
-        SoundsManager.instance = null;
-        MobAdsNetwork.instance = null;
-        AltAdsManager.instance = null;
-        MainMenu.instance = null;
-        RateUsScript.instance = null;
-        GameController.instance = null;
-        craneController.instance = null;
-        craneController1.instance = null;
+        GameStatics.ResetForFreshRun();
         Directory.CreateDirectory(_folder);
         Runtime = new Runtime(new RuntimeOptions { DataDirectory = _folder, Headless = true });
         GameScenes.AddTo(Runtime);

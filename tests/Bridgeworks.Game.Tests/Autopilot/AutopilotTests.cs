@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bridgeworks.Game.Autopilot;
+using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Autopilot;
 
@@ -37,7 +38,8 @@ public sealed class AutopilotTests
     private static void AssertFileHoldsOnlyTheCatalogue(AutopilotFixture game)
     {
         string[] bools = ["first_time_lock_items", .. Enumerable.Range(1, 8).Select(LockKey)];
-        string[] ints = [.. bools, "Tutorial", "FIRSTTIMEOPENING", "ConsentSet", "IsWeRated", "FirstTime", "Music", "Sound", "Vibration", "levelLocked", "Metrobuss", "Currentlevel"];
+        string[] results = [.. Enumerable.Range(1, 8).Select(LevelRecords.BestKey), .. Enumerable.Range(1, 8).Select(LevelRecords.StarsKey)];
+        string[] ints = [.. bools, .. results, "Tutorial", "FIRSTTIMEOPENING", "ConsentSet", "IsWeRated", "FirstTime", "Music", "Sound", "Vibration", "levelLocked", "Metrobuss", "Currentlevel"];
         string[] floats = ["G_Sound", "G_Music"];
         game.Runtime.Shutdown();
         using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(game.Store.FilePath!));
@@ -54,10 +56,14 @@ public sealed class AutopilotTests
 
         Assert.All(root.GetProperty("floats").EnumerateObject(), entry => Assert.Contains(entry.Name, floats));
         Assert.Empty(root.GetProperty("strings").EnumerateObject());
-        string[] stored = [.. bools, "Tutorial", "FIRSTTIMEOPENING", "ConsentSet", "FirstTime", "Music", "Sound", "Vibration"];
+        string[] stored = [.. bools, .. results, "Tutorial", "FIRSTTIMEOPENING", "ConsentSet", "FirstTime", "Music", "Sound", "Vibration"];
         Assert.All(stored, key => Assert.True(root.GetProperty("ints").TryGetProperty(key, out _), $"{key} was not stored"));
     }
 
+    /// <summary>Each level's countdown in seconds: 2:40, 2:10, 4:30, 1:55, 2:35, 4:30, 3:00, 2:35.</summary>
+    private static readonly int[] Countdowns = [160, 130, 270, 115, 155, 270, 180, 155];
+
+    /// <summary>An expert wins each level using between 45% and 75% of its countdown: no walk-over, and room left for a first try.</summary>
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -67,7 +73,7 @@ public sealed class AutopilotTests
     [InlineData(6)]
     [InlineData(7)]
     [InlineData(8)]
-    public void Wins_the_level_from_a_fresh_start(int level)
+    public void Wins_the_level_from_a_fresh_start_with_a_quarter_to_half_of_the_countdown_left(int level)
     {
         using var game = new AutopilotFixture();
         game.StartLevel(level);
@@ -77,6 +83,7 @@ public sealed class AutopilotTests
         Assert.True(outcome == AutopilotOutcome.Won, $"level {level}: {outcome}: {game.Pilot.Problem}");
         Assert.Equal([level], LevelsWon(game.Pilot));
         Assert.True(game.LogHas("Level Number is " + level.ToString(CultureInfo.InvariantCulture)));
+        Assert.InRange(game.Pilot.Results[0].PlaySeconds / Countdowns[level - 1], 0.45, 0.75);
     }
 
     [Fact]

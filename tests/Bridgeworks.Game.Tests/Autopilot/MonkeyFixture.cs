@@ -2,7 +2,6 @@ using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.UI;
 using Bridgeworks.Game.Ads;
-using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Autopilot;
 using Bridgeworks.Game.State;
 
@@ -15,10 +14,7 @@ internal sealed class MonkeyFixture
 
     public MonkeyFixture()
     {
-        GameManager.ResetForNewRun();
-        SoundsManager.instance = null;
-        MobAdsNetwork.instance = null;
-        AltAdsManager.instance = null;
+        GameStatics.ResetForFreshRun();
         Rt = new Runtime();
         Store = Rt.GetSystem<PreferenceStore>();
         Canvas = Rt.CreateObject("Canvas");

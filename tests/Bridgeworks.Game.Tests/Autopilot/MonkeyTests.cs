@@ -41,6 +41,39 @@ public sealed class MonkeyTests
     }
 
     [Fact]
+    public void A_screen_left_with_nothing_to_press_is_reported_after_five_seconds_even_while_time_runs()
+    {
+        _f.AddButton("Fault", () =>
+        {
+            _plantedAt = _f.Rt.Time.FrameCount;
+            _f.Rt.Time.TimeScale = 1f;
+            _f.Canvas.SetActive(false);
+        });
+        var monkey = Monkey.Attach(_f.Rt, Seed);
+
+        var failure = _f.Run(monkey, 5000);
+
+        Assert.NotNull(failure);
+        Assert.StartsWith("the same screen stood for 5.0 s with nothing on it to press", failure.Reason, StringComparison.Ordinal);
+        Assert.InRange(failure.Frame - _plantedAt, 300, 301);
+        Assert.Equal(1f, _f.Rt.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(12)]
+    public void In_the_whole_game_most_frames_are_spent_inside_levels(int seed)
+    {
+        using var game = new MonkeyGame();
+        var monkey = Monkey.Attach(game.Runtime, seed);
+
+        Assert.Null(game.Run(monkey, 20_000));
+
+        Assert.True(monkey.Tally.LevelShare > 0.4, $"only {monkey.Tally.LevelShare:P0} of the frames were inside levels");
+        Assert.True(monkey.Tally.Holds > 0 && monkey.Tally.PlannedLevels > 0);
+    }
+
+    [Fact]
     public void The_same_seed_finds_the_same_fault_at_the_same_frame()
     {
         Plant(Fault.HalfSpeed);

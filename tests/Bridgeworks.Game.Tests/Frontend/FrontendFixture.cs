@@ -1,7 +1,5 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
-using Bridgeworks.Game.Ads;
-using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Frontend;
@@ -13,11 +11,7 @@ internal sealed class FrontendFixture
 
     public FrontendFixture()
     {
-        GameManager.ResetForNewRun();
-        SoundsManager.instance = null;
-        MobAdsNetwork.instance = null;
-        Game.Frontend.MainMenu.instance = null;
-        Game.Frontend.RateUsScript.instance = null;
+        GameStatics.ResetForFreshRun();
         Runtime = new Runtime(new RuntimeOptions { Headless = true });
     }
 

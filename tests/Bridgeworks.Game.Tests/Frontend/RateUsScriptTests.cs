@@ -13,7 +13,6 @@ public sealed class RateUsScriptTests
 
     public RateUsScriptTests()
     {
-        RateUsScript.iterationCounter = 2;
         _f.Runtime.Scenes.Add(new SceneDefinition("Menu", Build));
         Online(true);
     }

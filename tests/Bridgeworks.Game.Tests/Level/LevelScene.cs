@@ -1,10 +1,7 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
-using Bridgeworks.Game.Ads;
-using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Level;
-using Bridgeworks.Game.Machines;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Level;
@@ -27,13 +24,7 @@ internal sealed class LevelScene
     /// <summary>Resets the shared statics, as a fresh run of the program.</summary>
     public static void ResetStatics()
     {
-        GameManager.ResetForNewRun();
-        GameController.instance = null;
-        TimeHandler.instance = null;
-        craneController.instance = null;
-        craneController1.instance = null;
-        SoundsManager.instance = null;
-        MobAdsNetwork.instance = null;
+        GameStatics.ResetForFreshRun();
     }
 
     /// <summary>Makes the runtime; <paramref name="build"/> adds the named objects before "GamePlay" starts.</summary>

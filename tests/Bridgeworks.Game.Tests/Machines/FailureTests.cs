@@ -137,7 +137,6 @@ public sealed class FailureTests
         var trigger = scene.Make("truck").AddComponent<gameoverTrigger>();
 
         trigger.OnBumped(scene.Make("kerb"));
-        Bridgeworks.Game.Audio.SoundsManager.instance = null;
 
         Assert.Equal(vibrations, device.VibrationCount);
         Assert.Equal(withManager ? ["Vibrate", "over"] : ["over"], scene.Lines());

@@ -2,7 +2,6 @@ using System.Numerics;
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Tweening;
-using Bridgeworks.Game.Level;
 using Bridgeworks.Game.Machines;
 using Bridgeworks.Game.State;
 
@@ -15,11 +14,7 @@ internal sealed class MachineScene
 
     public MachineScene(int level)
     {
-        GameManager.ResetForNewRun();
-        GameController.instance = null;
-        Bridgeworks.Game.Audio.SoundsManager.instance = null;
-        craneController.instance = null;
-        craneController1.instance = null;
+        GameStatics.ResetForFreshRun();
         Game.i_CurrentLevel = level;
     }
 

@@ -73,6 +73,16 @@ internal sealed class RealInputDisplay : IDisposable
         Expect(Tool("mousemove", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "sleep", "0.2", "mousedown", "1", "sleep", "0.25", "mouseup", "1"));
 
+    /// <summary>Moves the pointer there, waits a moment, then presses and releases at once: both land within one frame.</summary>
+    public void InstantClick(int x, int y)
+    {
+        Expect(Tool("mousemove", x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture), "sleep", "0.2"));
+        Expect(Tool("click", "1"));
+    }
+
+    /// <summary>Presses and releases a key with no time between, as xdotool's "key" does.</summary>
+    public void TapKey(string key) => Expect(Tool("key", key));
+
     /// <summary>Presses and releases a key (an X key name such as "F12"), held for a few frames.</summary>
     public void PressKey(string key) => Expect(Tool("keydown", key, "sleep", "0.25", "keyup", key));
 

@@ -28,6 +28,12 @@ public sealed class RealInputTests : IDisposable
     private static readonly (int X, int Y) PlayAt = (640, 352);
     private static readonly (int X, int Y) LevelOneAt = (220, 264);
 
+    /// <summary>The welcome card's ACCEPT: right of the consent card's YES, so it hits nothing there.</summary>
+    private static readonly (int X, int Y) AcceptAt = (503, 480);
+
+    /// <summary>The consent card's YES, ALLOW, which lies on the welcome card's ACCEPT too.</summary>
+    private static readonly (int X, int Y) AllowAt = (400, 480);
+
     /// <summary>The full-screen ad's close button, top right.</summary>
     private static readonly (int X, int Y) AdCloseAt = (1200, 42);
 
@@ -69,6 +75,52 @@ public sealed class RealInputTests : IDisposable
         }
 
         Assert.DoesNotContain("] error", ReadLog(), StringComparison.Ordinal);
+    }
+
+    [RealInputFact]
+    public void InstantClicksWorkTheFirstRunCards()
+    {
+        using var display = RealInputDisplay.Start(Width, Height);
+        using var game = GameProcess.Start(display.Name, "--data-dir", _dataDir, "--size", $"{Width}x{Height}");
+        try
+        {
+            Assert.True(display.WaitForWindow("Bridgeworks", WindowTimeout), "the game's window never appeared");
+            Assert.True(WaitForLog("First Time Opening", WindowTimeout), $"the first run never started:\n{ReadLog()}");
+
+            // Each press comes with its release in the same instant. ACCEPT on the welcome card, then
+            // YES on the consent card; a click meant for the card not yet up lands on empty panel.
+            var clock = Stopwatch.StartNew();
+            while (!ConsentStored() && clock.Elapsed < LevelTimeout)
+            {
+                display.InstantClick(AcceptAt.X, AcceptAt.Y);
+                Thread.Sleep(500);
+                display.InstantClick(AllowAt.X, AllowAt.Y);
+                Thread.Sleep(500);
+            }
+
+            Assert.True(ConsentStored(), $"instant clicks never got through the first-run cards:\n{ReadLog()}");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+                game.WaitForExit(5000);
+            }
+        }
+    }
+
+    private bool ConsentStored()
+    {
+        var path = Path.Combine(_dataDir, "prefs.json");
+        try
+        {
+            return File.Exists(path) && File.ReadAllText(path).Contains("\"ConsentSet\": 1", StringComparison.Ordinal);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     /// <summary>The privacy notice and the consent question are already answered, so the game opens on its menu.</summary>

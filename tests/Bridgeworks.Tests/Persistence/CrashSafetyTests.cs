@@ -8,7 +8,9 @@ namespace Bridgeworks.Tests.Persistence;
 /// <summary>
 /// Writers that store one generation of values a frame are killed outright (SIGKILL) at random
 /// moments, restarted on the same folder and killed again; after every kill the file must be one
-/// whole generation, no older than the last one the writer reported as saved.
+/// whole generation, no older than the last one the writer reported as saved and no newer than
+/// the last one it had stored. The file is written by the store's writer thread, so kills land
+/// in the middle of its writes as well as between frames.
 /// </summary>
 public sealed class CrashSafetyTests(ITestOutputHelper output)
 {
@@ -49,7 +51,7 @@ public sealed class CrashSafetyTests(ITestOutputHelper output)
         for (var kill = 1; kill <= KillsPerWriter; kill++)
         {
             var where = string.Create(CultureInfo.InvariantCulture, $"seed {seed}, kill {kill}");
-            var (saved, startProblem) = RunAndKill(folder, seen, random.NextInt64(LongestRunTicks));
+            var (saved, stored, startProblem) = RunAndKill(folder, seen, random.NextInt64(LongestRunTicks));
             if (startProblem is not null)
             {
                 return (seen, $"{where}: {startProblem}");
@@ -59,7 +61,7 @@ public sealed class CrashSafetyTests(ITestOutputHelper output)
             var failure = problem
                 ?? (found < saved ? $"generation {saved} was reported saved, yet the file holds {found}" : null)
                 ?? (found < seen ? $"the file went back from generation {seen} to {found}" : null)
-                ?? (found > saved + 1 ? $"the file holds generation {found}, past the {saved + 1} being written" : null)
+                ?? (found > stored ? $"the file holds generation {found}, past the {stored} last stored" : null)
                 ?? (folder.DamagedFiles().Length > 0 ? "the writer put the file aside as damaged" : null);
             if (failure is not null)
             {
@@ -72,8 +74,8 @@ public sealed class CrashSafetyTests(ITestOutputHelper output)
         return (seen, null);
     }
 
-    /// <summary>Starts a writer, kills it after <paramref name="ticks"/>; the last generation it reported saved.</summary>
-    private static (int Saved, string? Problem) RunAndKill(DataFolder folder, int seen, long ticks)
+    /// <summary>Starts a writer, kills it after <paramref name="ticks"/>; the last generations it reported saved and stored.</summary>
+    private static (int Saved, int Stored, string? Problem) RunAndKill(DataFolder folder, int seen, long ticks)
     {
         using var process = ChildProgram.Start(ChildProgram.PrefsWriter, folder.Path);
         var errors = process.StandardError.ReadToEndAsync();
@@ -82,14 +84,14 @@ public sealed class CrashSafetyTests(ITestOutputHelper output)
         {
             process.Kill();
             process.WaitForExit();
-            return (0, $"the writer began with \"{first}\" over generation {seen}: {errors.Result}");
+            return (0, 0, $"the writer began with \"{first}\" over generation {seen}: {errors.Result}");
         }
 
         SpinFor(ticks);
         process.Kill();
         var rest = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
-        return (LastSaved(rest, seen), null);
+        return (Last(rest, "saved ", seen), Last(rest, "stored ", seen), null);
     }
 
     private static void SpinFor(long ticks)
@@ -101,14 +103,14 @@ public sealed class CrashSafetyTests(ITestOutputHelper output)
         }
     }
 
-    private static int LastSaved(string lines, int before)
+    private static int Last(string lines, string prefix, int before)
     {
         var last = before;
         foreach (var line in lines.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            if (line.StartsWith("saved ", StringComparison.Ordinal))
+            if (line.StartsWith(prefix, StringComparison.Ordinal))
             {
-                last = int.Parse(line.AsSpan(6), CultureInfo.InvariantCulture);
+                last = int.Parse(line.AsSpan(prefix.Length), CultureInfo.InvariantCulture);
             }
         }
 

@@ -39,13 +39,19 @@ public sealed class DamagedPreferenceFileTests : IDisposable
     [Theory]
     [InlineData("a value of the wrong type", """{"ints": {"Music": "loud", "Lap": 3}, "floats": {"Volume": 0.5}, "strings": {"Name": "Ann"}}""", true)]
     [InlineData("a byte-order mark", "\uFEFF" + Whole, false)]
-    public void A_readable_file_keeps_its_good_values_and_drops_only_a_bad_entry(string damage, string content, bool warns)
+    public void A_readable_file_keeps_its_good_values_and_drops_only_a_bad_entry_keeping_a_copy_of_what_it_drops(string damage, string content, bool warns)
     {
         File.WriteAllText(_folder.PrefsPath, content, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
 
         RunGame();
 
-        Assert.True(_folder.DamagedFiles().Length == 0, $"a file with {damage} was put aside");
+        var kept = _folder.DamagedFiles();
+        Assert.True(kept.Length == (warns ? 1 : 0), $"a file with {damage} left {kept.Length} copies aside");
+        if (warns)
+        {
+            Assert.Equal(content, File.ReadAllText(kept[0]));
+        }
+
         Assert.Equal(warns, File.ReadAllText(_folder.LogPath).Contains("warn  Preference file: \"Music\"", StringComparison.Ordinal));
         using var fresh = ReadFreshFile();
         var root = fresh.RootElement;

@@ -16,8 +16,8 @@ public static class LevelSelectionScene
 
     private static readonly string[] LevelTitles =
     [
-        "Load the truck", "First delivery", "Across the river", "Deck slabs",
-        "Side walls", "Roller duty", "Against the clock", "Open the bridge",
+        "Set the slab", "Truck to the bridge", "Deck slabs", "Roll the deck",
+        "Load the walls", "Unload the walls", "Side walls", "Open the bridge",
     ];
 
     public static void Build(Runtime runtime)
@@ -27,7 +27,7 @@ public static class LevelSelectionScene
         var selection = runtime.CreateObject("SelectionScene").AddComponent<SelectionScene>();
         var canvas = UiKit.Canvas(runtime, "SelectionCanvas", 0);
         UiKit.Panel(runtime, "Selection Shade", canvas.Transform, new Vector2(0f, -0.4f), new Vector2(30f, 12.6f), Palette.Panel.WithAlpha(0.72f), 0.8f).CatchesTouches = false;
-        var title = UiKit.Text(runtime, "Selection Title", canvas.Transform, new Vector2(0f, 7.1f), new Vector2(20f, 1.6f), "CHOOSE A LEVEL", 1.2f);
+        var title = UiKit.Text(runtime, "Selection Title", canvas.Transform, new Vector2(0f, 6.85f), new Vector2(20f, 1.3f), "CHOOSE A LEVEL", 1.1f);
         title.Bold = true;
         title.Color = Palette.Accent;
 
@@ -38,6 +38,23 @@ public static class LevelSelectionScene
 
         selection.BackBtn = MenuWidgets.Button(runtime, "BackBtn", canvas.Transform, new Vector2(-13.4f, -7.6f), new Vector2(4f, 1.4f), "BACK", selection.BackBtnUp, Palette.PanelLight, Palette.Ink).SceneObject;
         BuildLoadingScreen(runtime, selection);
+        MenuEffects.AddToLevelSelection(runtime, NewestOpenLevel(runtime));
+    }
+
+    /// <summary>The highest level whose lock is open: where the player goes next.</summary>
+    private static int NewestOpenLevel(Runtime runtime)
+    {
+        var store = runtime.GetSystem<Bridgeworks.Engine.Platform.PreferenceStore>();
+        var newest = 1;
+        for (var level = 2; level <= LevelCount; level++)
+        {
+            if (store.GetInt(SelectionScene.LockKey(level), 0) != 1)
+            {
+                newest = level;
+            }
+        }
+
+        return newest;
     }
 
     /// <summary>A level tile built at twice its size: it grows in to half scale; levels 2 to 8 carry a lock overlay.</summary>
@@ -51,13 +68,14 @@ public static class LevelSelectionScene
         var face = button.Transform;
         UiKit.Text(runtime, "Level" + number + " Number", face, new Vector2(0f, 0.9f), new Vector2(10f, 4f), number, 3.6f).Color = Palette.AccentDark;
         UiKit.Text(runtime, "Level" + number + " Name", face, new Vector2(0f, -2.6f), new Vector2(10f, 1.6f), LevelTitles[level - 1], 1.05f).Color = Palette.AccentDark;
+        LevelTileStars.Add(runtime, face, level);
         button.Transform.LocalScale = new Vector3(0f, 0f, 1f);
         if (level == 1)
         {
             return;
         }
 
-        var overlay = UiKit.Panel(runtime, "Lock" + number, face, Vector2.Zero, new Vector2(11f, 9f), new Rgba(0.13f, 0.15f, 0.2f, 0.97f), 0.5f);
+        var overlay = UiKit.Panel(runtime, "Lock" + number, face, Vector2.Zero, new Vector2(11f, 9f), new Rgba(0.13f, 0.15f, 0.2f), 0.5f);
         var shackle = UiKit.Picture(runtime, "Lock" + number + " Shackle", overlay.Transform, new Vector2(0f, 1.1f), new Vector2(2.6f, 2.6f), new Sprite("Lock Shackle") { Shape = SpriteShape.Ring, Color = Palette.InkDim, LineWidth = 0.45f });
         shackle.CatchesTouches = false;
         UiKit.Panel(runtime, "Lock" + number + " Body", overlay.Transform, new Vector2(0f, -0.6f), new Vector2(3.6f, 2.8f), Palette.InkDim, 0.4f).CatchesTouches = false;
@@ -69,7 +87,7 @@ public static class LevelSelectionScene
     private static void BuildLoadingScreen(Runtime runtime, SelectionScene selection)
     {
         var canvas = UiKit.Canvas(runtime, "LoadingCanvas", 20);
-        var loading = UiKit.Panel(runtime, "loading", canvas.Transform, Vector2.Zero, new Vector2(80f, 45f), new Rgba(0.07f, 0.09f, 0.14f), 0f);
+        var loading = UiKit.Panel(runtime, "loading", canvas.Transform, Vector2.Zero, MenuWidgets.Cover, new Rgba(0.07f, 0.09f, 0.14f), 0f);
         var heading = UiKit.Text(runtime, "Loading Title", loading.Transform, new Vector2(0f, 2.6f), new Vector2(24f, 2f), "HEADING TO THE SITE", 1.3f);
         heading.Bold = true;
         heading.Color = Palette.Accent;

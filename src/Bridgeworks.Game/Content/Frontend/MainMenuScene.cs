@@ -38,7 +38,12 @@ public static class MainMenuScene
         BuildQuitPanel(runtime, dialogs.Transform, menu);
         MainMenuDialogs.BuildConsent(runtime);
         menu.PolicyPanel = MainMenuDialogs.BuildPrivacyNotice(runtime, menu);
+        var cards = runtime.CreateObject("FirstRunCards").AddComponent<OneCardAtATime>();
+        cards.First = menu.PolicyPanel;
+        cards.Waiting = runtime.Find("ConsentCanvas");
         MainMenuDialogs.BuildRateUs(runtime);
+        MenuAds.Build(runtime);
+        MenuEffects.AddToMainMenu(runtime);
     }
 
     private static SceneObject BuildButtons(Runtime runtime, Transform canvas, MainMenu menu)
@@ -69,7 +74,7 @@ public static class MainMenuScene
     private static void SmallButton(Runtime runtime, string name, Transform parent, float x, string caption, Action handler)
     {
         var button = MenuWidgets.Button(runtime, name, parent, new Vector2(x, -3.5f), new Vector2(0.94f, 0.8f), caption, handler, Palette.PanelLight, Palette.Ink);
-        MenuWidgets.Caption(button, caption.Length > 4 ? 0.17f : 0.22f);
+        MenuWidgets.Caption(button, 0.26f);
     }
 
     private static void OpenVehicleMenu(Runtime runtime, MainMenu menu)
@@ -91,7 +96,9 @@ public static class MainMenuScene
     private static void BuildQuitPanel(Runtime runtime, Transform canvas, MainMenu menu)
     {
         var panel = UiKit.Group(runtime, "Quitpanel", canvas);
-        MenuWidgets.Dim(runtime, "Quit Backdrop", panel.Transform);
+        // Nearly opaque: the menu buttons leave towards the sides, and whatever of them is still
+        // in view at a wide window stays out of sight behind the question.
+        MenuWidgets.Dim(runtime, "Quit Backdrop", panel.Transform, 0.94f);
         var card = MenuWidgets.Card(runtime, "Quit Card", panel.Transform, new Vector2(13f, 7f), "LEAVE THE SITE?", "The cranes will wait for you.");
         MenuWidgets.Button(runtime, "BtnQuitYes", card, new Vector2(-3f, -2f), new Vector2(4.4f, 1.4f), "YES, QUIT", menu.quit_Yes, Palette.Bad, Palette.Ink);
         MenuWidgets.Button(runtime, "BtnQuitNo", card, new Vector2(3f, -2f), new Vector2(4.4f, 1.4f), "NO, STAY", menu.quit_No);

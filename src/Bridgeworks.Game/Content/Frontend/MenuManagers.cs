@@ -28,9 +28,11 @@ internal static class MenuManagers
         var ads = runtime.CreateObject("MobAdsNetwork").AddComponent<MobAdsNetwork>();
         ads.PackageName = StorePages.PackageId;
 
-        // The medium rectangle sits bottom-left, where the driving and crane controls are, and no
-        // screen of ours has a button that asks for it: it stays switched off.
-        ads.customBannerUsed = false;
+        // No ad before the first-run notice and the consent question are answered.
+        ads.waitForConsent = true;
+
+        // The medium rectangle loads with the rest but stays hidden (the ad screens hide it on
+        // every scene): only the bonus corner shows it, with the menu's buttons out of its way.
         runtime.CreateObject("AltAdsManager").AddComponent<AltAdsManager>();
     }
 

@@ -59,7 +59,7 @@ public static class VehicleMenuScene
         {
             var at = new Vector2(-10.5f + ((vehicle - 1) * 7f), -2.2f);
             var button = MenuWidgets.Button(runtime, vehicle.ToString(CultureInfo.InvariantCulture), vehicles.Transform, at, new Vector2(6.2f, 4.4f), string.Empty, menu.busselection_Method, Palette.PanelLight);
-            UiKit.Picture(runtime, "Vehicle Swatch " + vehicle.ToString(CultureInfo.InvariantCulture), button.Transform, new Vector2(0f, 0.6f), new Vector2(4.2f, 1.6f), new Sprite("Vehicle Swatch") { Shape = SpriteShape.RoundedRectangle, Color = TrackVehicles.BodyColor(vehicle), CornerRadius = 0.4f }).CatchesTouches = false;
+            VehicleCards.Draw(runtime, button.Transform, new Vector2(0f, 0.65f), vehicle);
             UiKit.Text(runtime, "Vehicle Name " + vehicle.ToString(CultureInfo.InvariantCulture), button.Transform, new Vector2(0f, -1.3f), new Vector2(6f, 1f), VehicleNames[vehicle - 1], 0.6f).Bold = true;
         }
 
@@ -81,9 +81,12 @@ public static class VehicleMenuScene
             return;
         }
 
-        var overlay = UiKit.Panel(runtime, "Stage Lock " + number, button.Transform, Vector2.Zero, new Vector2(3f, 2.6f), new Rgba(0.13f, 0.15f, 0.2f, 0.9f), 0.5f);
+        // An opaque cover: a padlock and the word, with nothing of the number showing through.
+        var overlay = UiKit.Panel(runtime, "Stage Lock " + number, button.Transform, Vector2.Zero, new Vector2(3f, 2.6f), new Rgba(0.13f, 0.15f, 0.2f), 0.5f);
         overlay.CatchesTouches = false;
-        UiKit.Text(runtime, "Stage Lock Caption " + number, overlay.Transform, Vector2.Zero, new Vector2(3f, 1f), "LOCKED", 0.5f).Color = Palette.InkDim;
+        UiKit.Picture(runtime, "Stage Lock Shackle " + number, overlay.Transform, new Vector2(0f, 0.55f), new Vector2(0.8f, 0.8f), new Sprite("Stage Lock Shackle") { Shape = SpriteShape.Ring, Color = Palette.InkDim, LineWidth = 0.14f }).CatchesTouches = false;
+        UiKit.Panel(runtime, "Stage Lock Body " + number, overlay.Transform, new Vector2(0f, 0.05f), new Vector2(1.1f, 0.75f), Palette.InkDim, 0.15f).CatchesTouches = false;
+        UiKit.Text(runtime, "Stage Lock Caption " + number, overlay.Transform, new Vector2(0f, -0.8f), new Vector2(2.8f, 0.6f), "LOCKED", 0.42f).Color = Palette.InkDim;
         menu.levellocked.Add(overlay.SceneObject);
     }
 }

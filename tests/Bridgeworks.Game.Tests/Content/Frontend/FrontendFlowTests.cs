@@ -1,3 +1,4 @@
+using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Vehicles;
 using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Content.Frontend;
@@ -26,9 +27,15 @@ public class FrontendFlowTests
     {
         var game = new FrontendScenes();
         Assert.True(game.Shows("PolicyPanel"));
-        Assert.True(game.Shows("ConsentPanel"));
+        Assert.False(game.Shows("ConsentPanel"));
 
-        game.PassFirstOpening();
+        // One card at a time: the consent question comes up once the notice is closed.
+        game.Tap("BtnAccept");
+        Assert.False(game.Shows("PolicyPanel"));
+        Assert.True(game.Shows("ConsentPanel"));
+        game.Tap("BtnConsentAccept");
+        game.Run(2f);
+        game.CloseAppOpenAd();
         Assert.False(game.Shows("PolicyPanel"));
         Assert.False(game.Shows("ConsentPanel"));
         Assert.Equal(1, game.Store.GetInt("ConsentSet", -1));
@@ -40,7 +47,15 @@ public class FrontendFlowTests
         Assert.True(game.Shows("loading"));
         Assert.False(game.Shows("BackBtn"));
 
-        game.Run(4.2f);
+        game.Run(2.2f);
+        var ads = game.Runtime.GetSystem<TestAdService>();
+        Assert.NotNull(ads.FullScreen);
+        game.Run(3f);
+        Assert.Equal(LevelSelectionScene.Name, game.Scene);
+
+        // The interstitial holds the game until the player closes it; then the load goes on.
+        ads.CloseFullScreen();
+        game.Run(2.1f);
         Assert.Equal(2, game.Runtime.Scenes.ActiveSceneIndex);
         Assert.Equal("Gameplay", game.Scene);
         Assert.Equal(1, GameManager.Instance.i_CurrentLevel);

@@ -1,10 +1,8 @@
+using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.UI;
-using Bridgeworks.Game.Ads;
-using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Content;
-using Bridgeworks.Game.Frontend;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Content.Frontend;
@@ -16,14 +14,7 @@ internal sealed class FrontendScenes
 
     public FrontendScenes(int startScene = 0)
     {
-        GameManager.ResetForNewRun();
-        SoundsManager.instance = null;
-        BgSoundController.instance = null;
-        MobAdsNetwork.instance = null;
-        AltAdsManager.instance = null;
-        MainMenu.instance = null;
-        RateUsScript.instance = null;
-        RateUsScript.iterationCounter = 2;
+        GameStatics.ResetForFreshRun();
         Runtime = new Runtime(new RuntimeOptions { Headless = true });
         GameScenes.AddTo(Runtime);
         Runtime.Scenes.LoadImmediately(startScene);
@@ -69,6 +60,18 @@ internal sealed class FrontendScenes
         Tap("BtnAccept");
         Tap("BtnConsentAccept");
         Run(2f);
+        CloseAppOpenAd();
+    }
+
+    /// <summary>The app-open ad greets the player right after the consent; the player closes it.</summary>
+    public void CloseAppOpenAd()
+    {
+        var ads = Runtime.GetSystem<TestAdService>();
+        if (ads.FullScreen is { Format: AdFormat.AppOpen })
+        {
+            ads.CloseFullScreen();
+            Step();
+        }
     }
 
     public void AssertHealthy()

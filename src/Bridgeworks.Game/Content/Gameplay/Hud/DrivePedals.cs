@@ -22,6 +22,9 @@ public class DrivePedals : Component
 
     private VehicleController? _driven;
 
+    /// <summary>The vehicle the controls drive now, or null.</summary>
+    public VehicleController? Driven => _driven;
+
     protected override void OnUpdate()
     {
         var vehicle = ActiveVehicle();

@@ -32,6 +32,7 @@ public static class GameplayHud
         ArgumentNullException.ThrowIfNull(controller);
         var level = GameManager.Instance.i_CurrentLevel;
         WireWorld(runtime, controller);
+        ReportHits(controller);
         AddSounds(runtime, controller);
         var hud = HudCamera(runtime);
         BuildPlayHud(runtime, hud, controller);
@@ -40,6 +41,9 @@ public static class GameplayHud
         controller.OK_Button = MissionPanel.MidLevel(runtime, missions.Transform, controller.HillMiningTruck);
         controller.canvas = HudDialogs.Tutorial(runtime, UiKit.Canvas(runtime, "TutorialCanvas", 25, hud).Transform, controller);
         BuildDialogs(runtime, hud, controller, level);
+        var escape = runtime.CreateObject("EscapeToPause", hud).AddComponent<EscapeToPause>();
+        escape.Pause = controller.pause?.GetComponent<Button>();
+        escape.Resume = runtime.Find("ResumeButton")?.GetComponent<Button>();
         AddGuideArrow(runtime);
     }
 
@@ -74,6 +78,26 @@ public static class GameplayHud
         c.colider1 = runtime.Find("colider1");
         c.colider2 = runtime.Find("colider2");
         c.colider3 = runtime.Find("colider3");
+    }
+
+    /// <summary>The vehicles show where they struck a hazard and tell the game-over dialog what it was.</summary>
+    private static void ReportHits(GameController c)
+    {
+        HitReport.Forget();
+        if (c.HillMiningTruck is { } parked && c.Runtime.Find("CameraLevel2") is { } finishedWork)
+        {
+            finishedWork.AddComponent<ParkedStandIn>().Vehicle = parked;
+        }
+
+        if (c.HillMiningTruck is { } truck)
+        {
+            truck.AddComponent<HitReport>().Machine = "truck";
+        }
+
+        if (c.RoadRoller is { } roller)
+        {
+            roller.AddComponent<HitReport>().Machine = "roller";
+        }
     }
 
     /// <summary>The crane motor, the destination chime and the timer's last-seconds warning.</summary>
@@ -112,11 +136,11 @@ public static class GameplayHud
         var pause = HudKit.Button(runtime, "PauseButton", t, new Vector2(-14.6f, 7.6f), new Vector2(2f, 2f), string.Empty, c.PauseBtnUp, Palette.Control, HudDialogs.PauseKeys);
         HudKit.Shape(runtime, "PauseBar1", pause.Transform, new Vector2(-0.27f, 0f), new Vector2(0.3f, 0.95f), SpriteShape.Rectangle, Palette.Ink);
         HudKit.Shape(runtime, "PauseBar2", pause.Transform, new Vector2(0.27f, 0f), new Vector2(0.3f, 0.95f), SpriteShape.Rectangle, Palette.Ink);
-        c.pause = pause.SceneObject;
-        c.timer = Timer(runtime, t, c.Transform.FindChild("TimerSound")!.SceneObject.GetComponent<AudioSource>()!);
+        c.pause = HudKit.Pin(pause.SceneObject, -1f, 1f);
+        c.timer = HudKit.Pin(Timer(runtime, t, c.Transform.FindChild("TimerSound")!.SceneObject.GetComponent<AudioSource>()!), 0f, 1f);
         var offer = HudKit.Button(runtime, "WatchVideoBtn", t, new Vector2(0f, 4.4f), new Vector2(7.6f, 1.3f), "+3:00  WATCH VIDEO  (T)", c.WatchVideo, Palette.Accent, "T", "Pad.Y");
         offer.SceneObject.SetActive(false);
-        c.WatchVideoBtn = offer.SceneObject;
+        c.WatchVideoBtn = HudKit.Pin(offer.SceneObject, 0f, 1f);
         var controls = UiKit.Group(runtime, "hidecontrol", t);
         c.hidecontrol = controls;
         c.DriveCanvas = HudControls.Drive(runtime, controls.Transform, c);
@@ -127,6 +151,7 @@ public static class GameplayHud
         c.Crane_One_Canvas = one;
         c.Crane_Two_Canvas = two;
         canvas.SceneObject.AddComponent<tagScrript>();
+        WorkCue.Build(runtime, t);
     }
 
     /// <summary>

@@ -38,9 +38,21 @@ internal static class HudControls
         pedals.Throttle = Pedal(runtime, "Throttle", drive.Transform, new Vector2(13.3f, -6.3f), new Vector2(2.8f, 3.8f), "GAS", Palette.Good, ForwardKeys, ["Pad.RT"]);
         pedals.Brake.Pressed += controller.Iskinematic;
         pedals.Throttle.Pressed += controller.Iskinematic;
-        HudKit.KeyHint(runtime, "DriveKeys", drive.Transform, new Vector2(0f, -8.3f), "W / Up: gas    S / Down: brake, hold to reverse    A / D or Left / Right: steer", 15.6f);
-        HintTags.Add(runtime, "tag3", drive.Transform, new Vector2(-11.25f, -3.9f), "Hold to steer");
-        HintTags.Add(runtime, "tag4", drive.Transform, new Vector2(11.4f, -3.4f), "Hold to drive");
+        var keys = HudKit.KeyHint(runtime, "DriveKeys", drive.Transform, new Vector2(0f, -8.3f), "W / Up: gas    S / Down: brake, hold to reverse    A / D or Left / Right: steer", 15.6f);
+        var steerTag = HintTags.Add(runtime, "tag3", drive.Transform, new Vector2(-11.25f, -3.9f), "Hold to steer");
+        var driveTag = HintTags.Add(runtime, "tag4", drive.Transform, new Vector2(11.4f, -3.4f), "Hold to drive");
+        var speed = SpeedReadout.Build(runtime, drive.Transform, new Vector2(11.45f, -2.3f), pedals);
+        foreach (var left in new[] { pedals.Left.SceneObject, pedals.Right.SceneObject, steerTag })
+        {
+            HudKit.Pin(left, -1f, -1f);
+        }
+
+        foreach (var right in new[] { pedals.Brake.SceneObject, pedals.Throttle.SceneObject, driveTag, speed })
+        {
+            HudKit.Pin(right, 1f, -1f);
+        }
+
+        HudKit.Pin(keys.Transform.Parent!.SceneObject, 0f, -1f);
         return drive;
     }
 
@@ -61,19 +73,30 @@ internal static class HudControls
         var canvas = UiKit.Group(runtime, name, parent);
         canvas.Transform.LocalScale = Vector3.Zero;
         var t = canvas.Transform;
-        Caption(runtime, name + " Turn", t, new Vector2(-11.3f, -4.4f), "TURN");
-        HudKit.HoldArrow(runtime, prefix + "Left", t, new Vector2(-13.0f, -6.6f), CraneButton, 90f, crane, "rotate_Left", "stopRotation", TurnLeftKeys);
-        HudKit.HoldArrow(runtime, prefix + "Right", t, new Vector2(-9.6f, -6.6f), CraneButton, -90f, crane, "rotate_Right", "stopRotation", TurnRightKeys);
-        Caption(runtime, name + " Trolley", t, new Vector2(8.6f, -2.9f), "TROLLEY");
-        HudKit.HoldArrow(runtime, prefix + "Fwd", t, new Vector2(8.6f, -4.8f), CraneButton, 0f, crane, "move_Forward", "move_Forward1", ForwardKeys);
-        HudKit.HoldArrow(runtime, prefix + "Bwd", t, new Vector2(8.6f, -7.6f), CraneButton, 180f, crane, "move_Backward", "move_Backward1", BackKeys);
-        Caption(runtime, name + " Hook", t, new Vector2(12.6f, -2.9f), "HOOK");
-        // "movementUp" stretches the hoist, paying out cable: the hook goes down. The buttons keep
-        // the operations' names; what they show and their keys say what the player sees.
-        HudKit.HoldArrow(runtime, prefix + "Up", t, new Vector2(12.6f, -7.6f), CraneButton, 180f, crane, "movementUp", "movementUp1", HookDownKeys);
-        HudKit.HoldArrow(runtime, prefix + "Down", t, new Vector2(12.6f, -4.8f), CraneButton, 0f, crane, "movementDown", "movementDown1", HookUpKeys);
-        HudKit.KeyHint(runtime, name + " Keys", t, new Vector2(-0.6f, -8.3f), "Turn: A / D or Left / Right    Trolley: W / S or Up / Down    Hook: Q up, E down", 14.5f);
-        HintTags.Add(runtime, tag, t, new Vector2(-0.6f, -6.6f), "Hold a button to work the crane");
+        var left = new List<SceneObject>
+        {
+            Caption(runtime, name + " Turn", t, new Vector2(-11.3f, -4.4f), "TURN"),
+            HudKit.HoldArrow(runtime, prefix + "Left", t, new Vector2(-13.0f, -6.6f), CraneButton, 90f, crane, "rotate_Left", "stopRotation", TurnLeftKeys).SceneObject,
+            HudKit.HoldArrow(runtime, prefix + "Right", t, new Vector2(-9.6f, -6.6f), CraneButton, -90f, crane, "rotate_Right", "stopRotation", TurnRightKeys).SceneObject,
+        };
+        var right = new List<SceneObject>
+        {
+            Caption(runtime, name + " Trolley", t, new Vector2(8.6f, -2.9f), "TROLLEY"),
+            HudKit.HoldArrow(runtime, prefix + "Fwd", t, new Vector2(8.6f, -4.8f), CraneButton, 0f, crane, "move_Forward", "move_Forward1", ForwardKeys).SceneObject,
+            HudKit.HoldArrow(runtime, prefix + "Bwd", t, new Vector2(8.6f, -7.6f), CraneButton, 180f, crane, "move_Backward", "move_Backward1", BackKeys).SceneObject,
+            Caption(runtime, name + " Hook", t, new Vector2(12.6f, -2.9f), "HOOK"),
+
+            // "movementUp" stretches the hoist, paying out cable: the hook goes down. The buttons keep
+            // the operations' names; what they show and their keys say what the player sees.
+            HudKit.HoldArrow(runtime, prefix + "Up", t, new Vector2(12.6f, -7.6f), CraneButton, 180f, crane, "movementUp", "movementUp1", HookDownKeys).SceneObject,
+            HudKit.HoldArrow(runtime, prefix + "Down", t, new Vector2(12.6f, -4.8f), CraneButton, 0f, crane, "movementDown", "movementDown1", HookUpKeys).SceneObject,
+        };
+        var keys = HudKit.KeyHint(runtime, name + " Keys", t, new Vector2(-0.6f, -8.3f), "Turn: A / D    Trolley: W / S    Hook: Q up, E down", 14.5f);
+        var hint = HintTags.Add(runtime, tag, t, new Vector2(-0.6f, -6.6f), "Hold a button to work the crane");
+        left.ForEach(obj => HudKit.Pin(obj, -1f, -1f));
+        right.ForEach(obj => HudKit.Pin(obj, 1f, -1f));
+        HudKit.Pin(keys.Transform.Parent!.SceneObject, 0f, -1f);
+        HudKit.Pin(hint, 0f, -1f);
         return canvas;
     }
 
@@ -87,12 +110,13 @@ internal static class HudControls
     }
 
     /// <summary>A group caption on a dark chip, readable over sky, concrete and the white slabs alike.</summary>
-    private static void Caption(Runtime runtime, string name, Transform parent, Vector2 at, string text)
+    private static SceneObject Caption(Runtime runtime, string name, Transform parent, Vector2 at, string text)
     {
         var chip = UiKit.Panel(runtime, name + " Chip", parent, at, new Vector2((0.3f * text.Length) + 0.9f, 0.7f), HudKit.Chip, 0.3f);
         chip.CatchesTouches = false;
         var label = UiKit.Text(runtime, name, chip.Transform, Vector2.Zero, new Vector2(4f, 0.6f), text, 0.45f);
         label.Color = Palette.Ink;
         label.Bold = true;
+        return chip.SceneObject;
     }
 }

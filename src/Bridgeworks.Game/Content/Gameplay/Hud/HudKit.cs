@@ -19,9 +19,10 @@ internal static class HudKit
 
     /// <summary>
     /// A screen-covering shade: larger than any window's visible canvas area (a 4:3 window shows
-    /// 32 × 24 units, a tall one more), so nothing of the play HUD peeks out at the edges.
+    /// 32 × 24 units, a 9:16 one 32 × 57, a 9:32 strip 32 × 114), so nothing of the play HUD
+    /// peeks out at the edges.
     /// </summary>
-    public static readonly Vector2 Cover = new(80f, 50f);
+    public static readonly Vector2 Cover = new(80f, 160f);
 
     /// <summary>A plain button that runs <paramref name="onClick"/> and answers to <paramref name="keys"/>.</summary>
     public static Button Button(Runtime runtime, string name, Transform parent, Vector2 at, Vector2 size, string caption, Action onClick, Rgba? face = null, params string[] keys)
@@ -74,6 +75,13 @@ internal static class HudKit
         var label = UiKit.Text(runtime, name + " Text", back.Transform, Vector2.Zero, new Vector2(width, 0.85f), text, 0.44f);
         label.Color = Palette.Ink;
         return label;
+    }
+
+    /// <summary>Holds <paramref name="obj"/> to a window edge or corner (−1 to 1 per axis) at every window shape.</summary>
+    public static SceneObject Pin(SceneObject obj, float x, float y)
+    {
+        ScreenAnchor.Pin(obj, new Vector2(x, y));
+        return obj;
     }
 
     /// <summary>Dark ink on a light face, light ink on a dark one.</summary>

@@ -38,9 +38,9 @@ internal static class MissionPanel
         UiKit.Text(runtime, "MissionTime", t, new Vector2(4.9f, -1.2f), new Vector2(11f, 0.8f), TimeText(level), 0.55f, TextAlignment.Left).Color = Palette.Accent;
         HudKit.Button(runtime, "MissionOK", t, new Vector2(4.9f, -3.9f), new Vector2(5f, 1.6f), "OK", controller.okbtn, null, OkKeys);
         HintTags.Add(runtime, "tag1", t, new Vector2(-6.2f, 3.2f), "Your goal");
-        // Beside OK on the panel's inner side, between the picture and the button, not on the edge.
-        HintTags.Add(runtime, "tag2", t, new Vector2(0.8f, -3.9f), "Start");
-        UiKit.Text(runtime, "MissionOKKey", t, new Vector2(4.9f, -5.15f), new Vector2(8f, 0.5f), "Enter", 0.38f).Color = Palette.InkDim;
+        // Beside OK on the panel's inner side, between the picture and the button, pointing at it.
+        HintTags.Add(runtime, "tag2", t, new Vector2(-0.3f, -4.3f), "Press OK to start", 90f);
+        UiKit.Text(runtime, "MissionOKKey", t, new Vector2(4.9f, -5.15f), new Vector2(8f, 0.55f), "Enter", 0.45f).Color = Palette.InkDim;
         return mission;
     }
 

@@ -18,16 +18,18 @@ internal static class LevelBuilder
     private const float DropHeight = 1.2f;
 
     /// <summary>A bay's drop volume: the middle half of the bay, so a slab laid in one bay never touches the next one's.</summary>
-    private static readonly Vector3 BayDrop = new(8f, DropHeight, 3f);
+    private static readonly Vector3 BayDrop = new(3f, DropHeight, 2f);
 
     public static void BuildLevelOne(Runtime runtime, drill drill)
     {
         var mission = WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0f);
         var root = WorldKit.Group(runtime, "Level1", null, mission).Transform;
-        var yard = WorldPlan.FirstCraneSpot(WorldPlan.SlabYardHeading, 0f);
+        var yard = WorldPlan.FirstCraneSpot(WorldPlan.SlabYardHeading, WorldPlan.SlabYardReach, 0f);
         WorldKit.Box(runtime, "Level1 Pallet", root, yard + new Vector3(0f, 0.5f, 0f), new Vector3(3.4f, 1f, 5.8f), WorldPaint.Wood);
         PieceKit.LooseSlab(runtime, "Level1 Slab", root, yard + new Vector3(0f, 1.2f, 0f), 0f);
-        WorldKit.Volume(runtime, "Level1 Drop", root, mission + new Vector3(0f, DropHeight / 2f, 0f), new Vector3(4f, DropHeight, 6f), WorldLayers.HookTargets, "Mission");
+        WorldKit.Volume(runtime, "Level1 Drop", root, mission + new Vector3(0f, DropHeight / 2f, 0f), new Vector3(2.4f, DropHeight, 2.4f), WorldLayers.HookTargets, "Mission");
+        Obstacles.ContainerStack(runtime, root, WorldPlan.FirstCraneSpot(WorldPlan.ContainerHeading, WorldPlan.ContainerReach, 0f), WorldPlan.ContainerHeading, 3);
+        Obstacles.Silo(runtime, root, WorldPlan.FirstCraneSpot(WorldPlan.SiloHeading, WorldPlan.SiloReach, 0f));
         var boxes = WorldKit.Box(runtime, "boxes", null, mission + new Vector3(0f, 0.25f, 0f), new Vector3(3f, 0.4f, 5.5f), WorldPaint.Panel, isStatic: false);
         // Laid as it hung from the hook over the bay: the anchor turns a slab 78° from the jib.
         boxes.Transform.EulerAngles = new Vector3(0f, WorldPlan.TruckBayHeading + 78f, 0f);
@@ -39,12 +41,15 @@ internal static class LevelBuilder
         var root = WorldKit.Group(runtime, "Level2", null, WorldPlan.Collider2).Transform;
         WorldKit.Volume(runtime, "Collider2", root, WorldPlan.Collider2, new Vector3(10f, 3f, 4f), WorldLayers.Default, "MissionCollider");
         FinishGate(runtime, root, WorldPlan.Collider2);
+        Courses.BuildHaulRoad(runtime, root);
     }
 
     public static void BuildLevelThree(Runtime runtime, drill1 drill)
     {
         var root = WorldKit.Group(runtime, "Level3", null, new Vector3(WorldPlan.RoadX, 0f, -43f)).Transform;
-        SlabStack(runtime, root, "Level3");
+        SlabStack(runtime, root, "Level3", WorldPlan.SecondCraneSpot(WorldPlan.SlabStackHeading, WorldPlan.SlabStackReach, 0f));
+        Obstacles.FormworkTower(runtime, root, WorldPlan.SecondCraneSpot(WorldPlan.TowerHeading, WorldPlan.TowerReach, 0f), WorldPlan.TowerTop);
+        Obstacles.Silo(runtime, root, WorldPlan.SecondCraneSpot(WorldPlan.BridgeSiloHeading, WorldPlan.BridgeSiloReach, 0f));
         WorldKit.Volume(runtime, "B_slab1Collider", root, WorldPlan.Bay(0, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "1");
         WorldKit.Volume(runtime, "B_slab3Collider", root, WorldPlan.Bay(2, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "3");
         drill.boxes = Hidden(PieceKit.Panel(runtime, "Level3 Panel 1", root, 0));
@@ -65,14 +70,10 @@ internal static class LevelBuilder
         RaisedSlab(runtime, "BRIDGEslab", 0, "11");
         RaisedSlab(runtime, "BRIDGEslab11 ", 2, "12");
 
-        var cones = MeshShape.Cone(0.5f, 0.8f);
         var box = WorldKit.Group(runtime, "box", null, WorldPlan.Bay(0, 0f)).Transform;
         var box1 = WorldKit.Group(runtime, "box1", null, WorldPlan.Bay(2, 0f)).Transform;
-        foreach (var z in WorldPlan.BayZ)
-        {
-            WorldKit.Shape(runtime, "Cone", z < -40f ? box : box1, new Vector3(WorldPlan.RoadX - 3.8f, 0.4f, z), cones, WorldPaint.Orange, isStatic: false);
-            WorldKit.Shape(runtime, "Cone", z < -40f ? box : box1, new Vector3(WorldPlan.RoadX + 3.8f, 0.4f, z), cones, WorldPaint.Orange, isStatic: false);
-        }
+        Courses.BuildDeckCones(runtime, box, box1);
+        Courses.BuildRollerCourse(runtime, root);
 
         var arrow = WorldKit.Shape(runtime, "arrow4", null, new Vector3(WorldPlan.RoadX, 0.08f, -62f), MeshShape.Compound(
             "GroundArrow",
@@ -97,7 +98,7 @@ internal static class LevelBuilder
     {
         var root = WorldKit.Group(runtime, "Level6", null, WorldPlan.Collider6).Transform;
         WorldKit.Volume(runtime, "Collider6", root, WorldPlan.Collider6, new Vector3(9f, 3f, 4.2f), WorldLayers.Default, "MissionCollider");
-        var pad = WorldPlan.SecondCraneSpot(WorldPlan.PadHeading, 0f);
+        var pad = WorldPlan.PadSpot(WorldPlan.PadHeading, 0f);
         WorldKit.Volume(runtime, "unloadingcolider", null, pad + new Vector3(0f, DropHeight / 2f, 0f), new Vector3(9f, DropHeight, 6f), WorldLayers.HookTargets).AddComponent<unloadtrigger>();
         var plane = ShapeKit.Mesh(runtime, "Plane", null, Vector3.Zero, MeshShape.Box(9f, 0.04f, 6f), WorldPaint.Hint);
         plane.Transform.Position = pad + new Vector3(0f, 0.06f, 0f);
@@ -105,7 +106,7 @@ internal static class LevelBuilder
         for (var i = 0; i < WorldPlan.PadWallHeadings.Length; i++)
         {
             var heading = WorldPlan.PadWallHeadings[i];
-            var wall = WorldKit.Box(runtime, PieceKit.Numbered("unloadrealing", i + 1), null, WorldPlan.SecondCraneSpot(heading, 0.6f), PieceKit.WallSize, WorldPaint.Panel, isStatic: false);
+            var wall = WorldKit.Box(runtime, PieceKit.Numbered("unloadrealing", i + 1), null, WorldPlan.PadSpot(heading, 0.6f), PieceKit.WallSize, WorldPaint.Panel, isStatic: false);
             wall.Transform.EulerAngles = new Vector3(0f, heading, 0f);
 
             // Drawn standing on the pad's surface, as it hung from the hook.
@@ -123,14 +124,15 @@ internal static class LevelBuilder
         for (var i = 0; i < WorldPlan.PadWallHeadings.Length; i++)
         {
             var heading = WorldPlan.PadWallHeadings[i];
-            PieceKit.LooseWall(runtime, PieceKit.Numbered("unload", i + 1), null, WorldPlan.SecondCraneSpot(heading, 0.6f), heading, "b_walls", WorldLayers.SecondPieces);
+            PieceKit.LooseWall(runtime, PieceKit.Numbered("unload", i + 1), null, WorldPlan.PadSpot(heading, 0.6f), heading, "b_walls", WorldLayers.SecondPieces);
         }
     }
 
     public static void BuildLevelEight(Runtime runtime, drill1 drill)
     {
         var root = WorldKit.Group(runtime, "Level8", null, new Vector3(WorldPlan.RoadX, 0f, -46f)).Transform;
-        SlabStack(runtime, root, "Level8");
+        SlabStack(runtime, root, "Level8", WorldPlan.SecondCraneSpot(WorldPlan.LastStackHeading, WorldPlan.LastStackReach, 0f));
+        Obstacles.RebarBundles(runtime, root, WorldPlan.SecondCraneSpot(WorldPlan.RebarHeading, WorldPlan.RebarReach, 0f));
         WorldKit.Volume(runtime, "B_slab1Collider1", root, WorldPlan.Bay(0, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "11");
         WorldKit.Volume(runtime, "B_slab2Collider", root, WorldPlan.Bay(1, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "2");
         drill.slab1 = Hidden(PieceKit.Panel(runtime, "Level8 Panel 1", root, 0));
@@ -171,10 +173,10 @@ internal static class LevelBuilder
 
     public static void BuildIndicators(Runtime runtime)
     {
-        PieceKit.Indicator(runtime, "lvl1indicators", null, WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0.08f), 6f);
+        PieceKit.Indicator(runtime, "lvl1indicators", null, WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0.08f), 3f);
         PieceKit.Indicator(runtime, "lvl3indicators", null, new Vector3(WorldPlan.RoadX, 0.25f, -43f), 9f);
         PieceKit.Indicator(runtime, "lvl5indicators", null, WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0.08f), 7f);
-        PieceKit.Indicator(runtime, "lvl6indicators", null, WorldPlan.SecondCraneSpot(WorldPlan.PadHeading, 0.08f), 9f);
+        PieceKit.Indicator(runtime, "lvl6indicators", null, WorldPlan.PadSpot(WorldPlan.PadHeading, 0.08f), 9f);
         PieceKit.Indicator(runtime, "lvl7indicators", null, new Vector3(WorldPlan.SideWallX + 0.2f, 0.3f, -40f), 4f);
         PieceKit.Indicator(runtime, "lvl8indicators", null, new Vector3(WorldPlan.RoadX, 0.25f, -46f), 9f);
     }
@@ -190,7 +192,7 @@ internal static class LevelBuilder
             (new Vector3(-112f, 14f, -60f), new Vector3(WorldPlan.RoadX, 0f, -42f)),
             (WorldPlan.Collider4 + new Vector3(14f, 8f, 10f), new Vector3(WorldPlan.RoadX, 0f, -25f)),
             (bay + new Vector3(-16f, 10f, 14f), bay + new Vector3(2f, 0f, -2f)),
-            (WorldPlan.SecondCraneSpot(WorldPlan.PadHeading, 0f) + new Vector3(-10f, 10f, 14f), WorldPlan.SecondCraneSpot(WorldPlan.PadHeading, 0f)),
+            (WorldPlan.PadSpot(WorldPlan.PadHeading, 0f) + new Vector3(-10f, 10f, 14f), WorldPlan.PadSpot(WorldPlan.PadHeading, 0f)),
             (new Vector3(-68f, 9f, -64f), new Vector3(WorldPlan.RoadX + 4f, 0f, -38f)),
         ];
         for (var i = 0; i < views.Length; i++)
@@ -202,6 +204,7 @@ internal static class LevelBuilder
             camera.Depth = 2f;
             camera.FarClip = 900f;
             camera.Background = new Rgba(0.62f, 0.76f, 0.9f);
+            cam.AddComponent<CutSceneDrift>();
         }
     }
 
@@ -226,10 +229,9 @@ internal static class LevelBuilder
         tyre.AddComponent<ClipPlayer>().AddClip(rolling);
     }
 
-    private static void SlabStack(Runtime runtime, Transform root, string prefix)
+    private static void SlabStack(Runtime runtime, Transform root, string prefix, Vector3 stack)
     {
         // Deck panels stacked on timber bearers, square to the bridge like the panels laid from them.
-        var stack = WorldPlan.SecondCraneSpot(WorldPlan.SlabStackHeading, 0f);
         foreach (var x in new[] { -3.4f, 0f, 3.4f })
         {
             WorldKit.Box(runtime, prefix + " Bearer", root, stack + new Vector3(x, 0.52f, 0f), new Vector3(0.4f, 1.04f, 5.8f), WorldPaint.Wood);

@@ -120,7 +120,7 @@ internal static class SiteBuilder
         {
             var x = -300f + (rng.NextSingle() * 420f);
             var z = -380f + (rng.NextSingle() * 480f);
-            if (MathF.Abs(x - WorldPlan.RoadX) < 40f || (z > -60f && z < -20f))
+            if (MathF.Abs(x - WorldPlan.RoadX) < 40f || (z > -60f && z < -20f) || Courses.NearHaulRoad(new Vector2(x, z), 9f))
             {
                 continue;
             }

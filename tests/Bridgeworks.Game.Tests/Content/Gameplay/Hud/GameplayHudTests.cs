@@ -2,8 +2,6 @@ using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.UI;
 using Bridgeworks.Engine.Vehicles;
-using Bridgeworks.Game.Ads;
-using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Content.Gameplay;
 using Bridgeworks.Game.Content.Gameplay.Hud;
@@ -20,13 +18,7 @@ public sealed class GameplayHudTests : IDisposable
 
     public GameplayHudTests()
     {
-        GameManager.ResetForNewRun();
-        GameController.instance = null;
-        TimeHandler.instance = null;
-        craneController.instance = null;
-        craneController1.instance = null;
-        SoundsManager.instance = null;
-        MobAdsNetwork.instance = null;
+        GameStatics.ResetForFreshRun();
     }
 
     public void Dispose() => _rt.Dispose();

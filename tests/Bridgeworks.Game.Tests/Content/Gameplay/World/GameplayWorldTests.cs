@@ -30,7 +30,7 @@ public class GameplayWorldTests
     [MemberData(nameof(LookedUpNames))]
     public void Every_looked_up_name_exists_once_and_active_before_the_scene_starts(string name)
     {
-        GameManager.ResetForNewRun();
+        GameStatics.ResetForFreshRun();
         using var rt = new Engine.Core.Runtime();
         GameplayWorld.Build(rt);
         var matches = 0;
@@ -71,32 +71,64 @@ public class GameplayWorldTests
     public void Level_one_slab_is_hooked_from_the_yard_and_delivered_at_the_bay()
     {
         using var world = new WorldFixture(1);
+        world.Crane(false, WorldPlan.SlabYardHeading, 30f);
+        world.CraneOver(false, WorldPlan.FirstCraneSpot(WorldPlan.SlabYardHeading, WorldPlan.SlabYardReach, 0f));
         world.Crane(false, WorldPlan.SlabYardHeading, 108f);
         Assert.True(world.Get("lock").GetComponent<TruckTrigger>()!.check);
-        world.Crane(false, WorldPlan.SlabYardHeading, 80f);
-        world.Crane(false, WorldPlan.TruckBayHeading, 80f);
+        world.Crane(false, WorldPlan.SlabYardHeading, 30f);
+        world.CraneOver(false, WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0f));
         world.Crane(false, WorldPlan.TruckBayHeading, 108f);
         Assert.True(GameManager.Instance.levelwin);
         Assert.True(world.Get("boxes").ActiveSelf);
     }
 
+    [Fact]
+    public void The_hook_shadow_lies_under_the_hook_and_the_drop_lights_up_only_with_the_load_over_it()
+    {
+        using var world = new WorldFixture(1);
+        var marks = world.Get("Crane Marks").GetComponent<HookMarks>()!;
+        var light = world.Any("Crane Drop Light").GetComponent<Engine.Rendering.MeshRenderer>()!;
+        var bay = WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0f);
+        world.Crane(false, WorldPlan.TruckBayHeading, 30f);
+        world.CraneOver(false, bay);
+        Assert.False(light.Enabled, "the drop lights up with an empty hook");
+
+        world.Crane(false, WorldPlan.SlabYardHeading, 30f);
+        world.CraneOver(false, WorldPlan.FirstCraneSpot(WorldPlan.SlabYardHeading, WorldPlan.SlabYardReach, 0f));
+        world.Crane(false, WorldPlan.SlabYardHeading, 108f);
+        world.Crane(false, WorldPlan.SlabYardHeading, 30f);
+        Assert.Equal((1, 0), (marks.Taken, marks.Laid));
+        var hook = world.Get("Crane Hook").Transform.Position;
+        var shadow = world.Any("Crane Hook Shadow").Transform;
+        Assert.Equal(new Vector2(hook.X, hook.Z), new Vector2(shadow.Position.X, shadow.Position.Z));
+        Assert.InRange(shadow.Position.Y, 0f, 1.8f);
+        Assert.True(shadow.LocalScale.X > 2f, "the shadow of a carried slab is no wider than the bare hook's");
+
+        world.CraneOver(false, bay + new Vector3(0f, 0f, 4f));
+        Assert.False(light.Enabled, "the drop lights up with the load 4 m off it");
+        world.CraneOver(false, bay);
+        Assert.True(light.Enabled);
+        Assert.Equal("Level1 Drop", marks.Over?.SceneObject.Name);
+
+        world.Crane(false, WorldPlan.TruckBayHeading, 108f);
+        world.Step(40);
+        Assert.Equal((1, 1), (marks.Taken, marks.Laid));
+        Assert.False(light.Enabled);
+    }
+
     [Theory]
-    [InlineData(3, -122.7f, -77.9f)]
-    [InlineData(8, -122.7f, -102.1f)]
-    public void Bridge_slabs_are_taken_from_the_stack_and_laid_on_both_markers(int level, float firstBay, float secondBay)
+    [InlineData(3, 0, 2)]
+    [InlineData(8, 0, 1)]
+    public void Bridge_slabs_are_taken_from_the_stack_and_laid_on_both_markers(int level, int firstBay, int secondBay)
     {
         using var world = new WorldFixture(level);
         var laying = world.Get("lock1").GetComponent<drill1>()!;
-        world.Crane(true, WorldPlan.SlabStackHeading, 106f);
-        world.Crane(true, WorldPlan.SlabStackHeading, 80f);
-        world.Crane(true, firstBay, 80f);
-        world.Crane(true, firstBay, 108f);
+        var stack = level == 3
+            ? WorldPlan.SecondCraneSpot(WorldPlan.SlabStackHeading, WorldPlan.SlabStackReach, 0f)
+            : WorldPlan.SecondCraneSpot(WorldPlan.LastStackHeading, WorldPlan.LastStackReach, 0f);
+        Carry(world, stack, 106f, WorldPlan.Bay(firstBay, 0f));
         Assert.Equal(1, laying.i);
-        world.Crane(true, WorldPlan.SlabStackHeading, 80f);
-        world.Crane(true, WorldPlan.SlabStackHeading, 110f);
-        world.Crane(true, WorldPlan.SlabStackHeading, 80f);
-        world.Crane(true, secondBay, 80f);
-        world.Crane(true, secondBay, 108f);
+        Carry(world, stack, 110f, WorldPlan.Bay(secondBay, 0f));
         Assert.Equal(2, laying.i);
         Assert.True(GameManager.Instance.levelwin);
     }
@@ -124,7 +156,7 @@ public class GameplayWorldTests
     public void Level_six_walls_go_from_the_truck_on_the_deck_to_the_pad()
     {
         using var world = new WorldFixture(6);
-        world.ParkTruck(new Vector3(-90f, 1.2f, -35.63f), 0f);
+        world.ParkTruck(new Vector3(-90f, 1.2f, WorldPlan.Collider6.Z - 5.6f), 0f);
         world.Any("unloadingcolider").SetActive(true);
         var pad = world.Get("unloadingcolider").GetComponent<unloadtrigger>()!;
         for (var i = 0; i < 4; i++)
@@ -136,7 +168,7 @@ public class GameplayWorldTests
             world.Crane(true, world.Get("Crane_Upper_Rig").Transform.LocalEulerAngles.Y, 95f);
             Assert.True(world.Get("Crane (1)").GetComponent<SlapTrigger>()!.is_loadedb);
             world.Crane(true, WorldPlan.DeckTruckHeading, 70f);
-            world.CraneOver(true, WorldPlan.SecondCraneSpot(WorldPlan.PadHeading, 0f));
+            world.CraneOver(true, WorldPlan.PadSpot(WorldPlan.PadHeading, 0f));
             world.Crane(true, WorldPlan.PadHeading, 105f);
         }
 
@@ -157,10 +189,11 @@ public class GameplayWorldTests
         foreach (var heading in WorldPlan.PadWallHeadings)
         {
             world.Crane(true, heading, 70f);
+            world.CraneOver(true, WorldPlan.PadSpot(heading, 0f));
             world.Crane(true, heading, 113f);
             Assert.True(world.Get("Crane (1)").GetComponent<SlapTrigger>()!.is_sideWall);
             world.Crane(true, heading, 70f);
-            world.Crane(true, WorldPlan.SideWallHeading, 70f);
+            world.CraneOver(true, WorldPlan.SecondCraneSpot(WorldPlan.SideWallHeading, 0f));
             world.Crane(true, WorldPlan.SideWallHeading, 105f);
         }
 
@@ -207,5 +240,17 @@ public class GameplayWorldTests
         }
 
         Assert.False(physics.Raycast(from, Vector3.Normalize(along), along.Length() - 2f, out _));
+    }
+
+    /// <summary>Lifts clear, takes the slab over the stack at the hoist given, lifts clear again and lays it over the bay.</summary>
+    private static void Carry(WorldFixture world, Vector3 stack, float takeHoist, Vector3 bay)
+    {
+        var rig = world.Get("Crane_Upper_Rig").Transform;
+        world.Crane(true, rig.LocalEulerAngles.Y, 30f);
+        world.CraneOver(true, stack);
+        world.Crane(true, rig.LocalEulerAngles.Y, takeHoist);
+        world.Crane(true, rig.LocalEulerAngles.Y, 30f);
+        world.CraneOver(true, bay);
+        world.Crane(true, rig.LocalEulerAngles.Y, 108f);
     }
 }

@@ -11,7 +11,7 @@ internal sealed class WorldFixture : IDisposable
 {
     public WorldFixture(int level)
     {
-        GameManager.ResetForNewRun();
+        GameStatics.ResetForFreshRun();
         var game = GameManager.Instance;
         game.i_CurrentLevel = level;
         Runtime = new Runtime();
