@@ -27,12 +27,15 @@ internal static partial class CommandLine
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full-screen mode" };
     private static readonly Option<string?> LogLevelOption = new("--log-level") { Description = "Console log level: debug, info, warning, error or none (default: warning)", HelpName = "LEVEL" };
     private static readonly Option<string?> Stats = new("--stats") { Description = "On exit, write frame figures as JSON to FILE", HelpName = "FILE" };
+    private static readonly Option<string?> Coverage = new("--coverage") { Description = "With --monkey or --autopilot: on exit, write what the run reached as JSON to FILE", HelpName = "FILE" };
+    private static readonly Option<string?> Record = new("--record") { Description = "On exit, write every input the run received to FILE (a failing monkey run writes one beside its log)", HelpName = "FILE" };
+    private static readonly Option<string?> Replay = new("--replay") { Description = "Play a recorded run back frame for frame (headless or in a window), in a scratch data folder", HelpName = "FILE" };
 
     public static int Run(string[] args)
     {
         var root = new RootCommand("Bridgeworks: build a bridge with cranes, a mining truck and a road roller.")
         {
-            DataDir, Headless, Frames, Offline, Autopilot, Monkey, Screenshot, Size, Fullscreen, LogLevelOption, Stats,
+            DataDir, Headless, Frames, Offline, Autopilot, Monkey, Screenshot, Size, Fullscreen, LogLevelOption, Stats, Coverage, Record, Replay,
         };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
@@ -133,6 +136,9 @@ internal static partial class CommandLine
             Fullscreen = result.GetValue(Fullscreen),
             LogLevel = level,
             StatsPath = result.GetValue(Stats),
+            CoveragePath = result.GetValue(Coverage),
+            RecordPath = result.GetValue(Record),
+            ReplayPath = result.GetValue(Replay),
         };
         return true;
     }
@@ -176,7 +182,7 @@ internal static partial class CommandLine
             }
         }
 
-        return options.StatsPath is { } stats ? OutputPaths.Problem("--stats", stats) : null;
+        return (options.StatsPath is { } stats ? OutputPaths.Problem("--stats", stats) : null) ?? PlayerRuns.OptionProblem(options);
     }
 
     private static bool TryPrepareDataDirectory(string requested, out string directory, out string error)

@@ -97,12 +97,13 @@ internal static class GameLauncher
     private static int Play(LaunchOptions options, Runtime runtime, EngineLog log, Func<LaunchOptions, Runtime, FrameStats, int> host)
     {
         var monkey = PlayerRuns.Attach(options, runtime);
+        var coverage = PlayerRuns.AttachCoverage(options, runtime);
         var stats = new FrameStats();
         int exit;
         try
         {
             exit = options.Autopilot ? AutopilotRun.Run(options, runtime, stats, host) : host(options, runtime, stats);
-            exit = PlayerRuns.Finish(monkey, exit, Console.Out, Console.Error);
+            exit = PlayerRuns.Finish(monkey, exit, Console.Out, Console.Error, options, runtime);
         }
         finally
         {
@@ -125,6 +126,8 @@ internal static class GameLauncher
         {
             exit = CommandLine.ExitFailed;
         }
+
+        exit = PlayerRuns.WriteCoverage(coverage, options, exit, Console.Error);
 
         log.Info($"Bridgeworks stopping after {stats.Frames} frames, exit code {exit}");
         return exit;

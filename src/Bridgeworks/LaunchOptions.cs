@@ -29,4 +29,16 @@ internal sealed record LaunchOptions
     public LogLevel LogLevel { get; init; } = LogLevel.Warning;
 
     public string? StatsPath { get; init; }
+
+    /// <summary>Where a played run writes its coverage report on exit.</summary>
+    public string? CoveragePath { get; init; }
+
+    /// <summary>Where the run's inputs are written on exit.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A recorded run to play back.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The record read from <see cref="ReplayPath"/> once the options are complete.</summary>
+    public Bridgeworks.Game.Autopilot.RunRecord? Replay { get; init; }
 }

@@ -56,6 +56,16 @@ public abstract class Component
 
     public bool IsDestroyed => State == ComponentState.Destroyed;
 
+    /// <summary>Its start-up step has run at some time (stays true after it is destroyed).</summary>
+    public bool HasStarted { get; private set; }
+
+    /// <summary>
+    /// The engine has called into it at least once: a fixed, frame or late step, a trigger,
+    /// collision or pointer report, a button, toggle or slider handler or button message bound
+    /// to it, a tween completion, a delayed call or a routine. Play coverage reads it.
+    /// </summary>
+    public bool WasCalled { get; private set; }
+
     /// <summary>Routines run while the component lives and its object is active, enabled or not.</summary>
     internal bool RoutinesMayRun => State != ComponentState.Destroyed && _sceneObject is { ActiveInHierarchy: true };
 
@@ -174,7 +184,31 @@ public abstract class Component
         }
 
         State = ComponentState.Started;
+        HasStarted = true;
     }
+
+    /// <summary>Notes the components a call lands on (its targets), for play coverage; a closure's captured component is found only while <paramref name="lookInsideClosures"/>.</summary>
+    internal static void MarkCalled(Delegate? call, bool lookInsideClosures)
+    {
+        if (call is null)
+        {
+            return;
+        }
+
+        foreach (var one in Delegate.EnumerateInvocationList(call))
+        {
+            if (one.Target is Component component)
+            {
+                component.WasCalled = true;
+            }
+            else if (lookInsideClosures && one.Target is { } closure)
+            {
+                ClosureTargets.Mark(closure);
+            }
+        }
+    }
+
+    internal void MarkCalled() => WasCalled = true;
 
     internal void MarkDestroyed() => State = ComponentState.Destroyed;
 

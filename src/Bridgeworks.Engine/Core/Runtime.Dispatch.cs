@@ -50,6 +50,7 @@ public sealed partial class Runtime
                 continue;
             }
 
+            c.MarkCalled();
             try
             {
                 switch (kind)

@@ -57,6 +57,12 @@ public sealed partial class Runtime : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Credit the components that closures bound to buttons and tweens captured (play coverage); off, a call costs nothing extra.</summary>
+    public bool TracesCalls { get; set; }
+
+    /// <summary>Sees (a recording) or replaces (a replay) each frame's raw input and frame time before the frame runs.</summary>
+    public IFrameFeed? FrameFeed { get; set; }
+
     /// <summary>Time spent in the last frame: fixed steps with physics, the rest of the update, drawing.</summary>
     public FrameTimings LastTimings { get; private set; }
 
@@ -78,6 +84,11 @@ public sealed partial class Runtime : IDisposable
     public void Step(float realDeltaSeconds)
     {
         var begin = RealClock.Timestamp();
+        if (FrameFeed is { } feed)
+        {
+            realDeltaSeconds = feed.BeforeFrame(Input, realDeltaSeconds);
+        }
+
         Time.BeginFrame(realDeltaSeconds);
         Log.Frame = Time.FrameCount;
         Input.BeginFrame();

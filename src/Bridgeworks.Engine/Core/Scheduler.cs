@@ -94,6 +94,7 @@ internal sealed class Scheduler(Runtime runtime)
                 continue;
             }
 
+            call.Owner.MarkCalled();
             try
             {
                 call.Action();
@@ -111,6 +112,7 @@ internal sealed class Scheduler(Runtime runtime)
         for (var i = 0; i < count && i < _routines.Count; i++)
         {
             var routine = _routines[i];
+            routine.Owner.MarkCalled();
             try
             {
                 routine.Tick(runtime.Time);

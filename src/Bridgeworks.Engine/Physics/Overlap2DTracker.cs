@@ -109,6 +109,7 @@ internal sealed class Overlap2DTracker
         {
             if (c is ITriggerEnter2DHandler handler && !c.IsDestroyed)
             {
+                c.MarkCalled();
                 try
                 {
                     handler.OnTriggerEnter2D(other);

@@ -75,6 +75,7 @@ public sealed class PointerColliderSystem : EngineSystem, IBeginFrameHook
         {
             if (c is IPointerColliderHandler handler && !c.IsDestroyed)
             {
+                c.MarkCalled();
                 try
                 {
                     notice(handler);

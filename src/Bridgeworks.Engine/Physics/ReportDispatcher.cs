@@ -84,6 +84,11 @@ internal sealed class ReportDispatcher
 
     private static void Call(Component c, ReportKind kind, in Collision collision)
     {
+        if (c is ITriggerEnterHandler or ITriggerExitHandler or ICollisionEnterHandler)
+        {
+            c.MarkCalled();
+        }
+
         switch (kind)
         {
             case ReportKind.TriggerEnter when c is ITriggerEnterHandler enter:

@@ -53,6 +53,16 @@ public sealed class InputState
 
     public void PressBack() => _backRequested = true;
 
+    // The raw state as written since the last frame, for recordings of a run.
+    public bool RawPointerDown => _rawPointer;
+
+    public bool BackRequested => _backRequested;
+
+    /// <summary>Every key or pad button written so far, in the order first written.</summary>
+    public IReadOnlyList<string> ButtonNames => _names;
+
+    public bool IsRawDown(string name) => _buttons.TryGetValue(name, out var s) && s.Raw;
+
     // What the frame sees.
     public bool IsHeld(string name) => _buttons.TryGetValue(name, out var s) && s.Held;
 

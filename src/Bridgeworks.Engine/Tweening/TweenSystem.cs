@@ -289,6 +289,7 @@ public sealed class TweenSystem : EngineSystem, IAfterUpdateHook
             return;
         }
 
+        Component.MarkCalled(onComplete, Runtime.TracesCalls);
         try
         {
             onComplete();

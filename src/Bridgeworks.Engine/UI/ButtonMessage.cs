@@ -87,6 +87,7 @@ public sealed class ButtonMessage : Component
             ButtonPhase.Release => _release,
             _ => _click,
         };
+        Component.MarkCalled(binding.Call, lookInsideClosures: false);
         binding.Call?.Invoke();
     }
 

@@ -150,17 +150,29 @@ public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHo
     /// and is interactable can be pressed; returns whether this one was. Toggles and sliders have
     /// no hold and answer false.
     /// </summary>
-    public bool Press(Selectable control) => CanWork(control) && control.BindingPress();
+    public bool Press(Selectable control)
+    {
+        Worked?.Invoke(control, ButtonPhase.Press);
+        return CanWork(control) && control.BindingPress();
+    }
 
     /// <summary>Lets go of a <see cref="Press"/>; allowed even when the control no longer shows, so nothing stays held.</summary>
     public bool Release(Selectable control)
     {
         ArgumentNullException.ThrowIfNull(control);
+        Worked?.Invoke(control, ButtonPhase.Release);
         return !control.IsDestroyed && control.BindingRelease();
     }
 
     /// <summary>A full tap: a button is pressed, released and clicked; a toggle flips. Sliders answer false.</summary>
-    public bool Click(Selectable control) => CanWork(control) && control.BindingClick();
+    public bool Click(Selectable control)
+    {
+        Worked?.Invoke(control, ButtonPhase.Click);
+        return CanWork(control) && control.BindingClick();
+    }
+
+    /// <summary>Told of each <see cref="Press"/>, <see cref="Release"/> and <see cref="Click"/> before it acts (a recording of a run listens).</summary>
+    public event Action<Selectable, ButtonPhase>? Worked;
 
     internal void AddCanvas(Canvas canvas) => _enabledCanvases.Add(canvas);
 
@@ -174,6 +186,7 @@ public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHo
     {
         var previous = FiringButton;
         FiringButton = button;
+        Component.MarkCalled(handlers, Runtime.TracesCalls);
         try
         {
             handlers?.Invoke();
@@ -191,6 +204,7 @@ public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHo
 
     internal void RunHandlers<T>(Selectable source, Action<T>? handlers, T value)
     {
+        Component.MarkCalled(handlers, Runtime.TracesCalls);
         try
         {
             handlers?.Invoke(value);

@@ -14,10 +14,16 @@ public class BonusPanel : Component
 {
     public SceneObject? panel;
 
+    private bool _nativeAdWasUp;
+
     public void Open()
     {
         SoundsManager.instance?.Play_Sound(SoundsLocation.ButtonSound);
         MainMenu.instance?.ShowMenuPanel(false);
+
+        // The offer rectangle takes the native card's corner; one ad at a time there.
+        _nativeAdWasUp = MobAdsNetwork.instance?.nativeAdCanvas is { IsDestroyed: false, Enabled: true };
+        MobAdsNetwork.instance?.HideNativeAd();
         panel?.SetActive(true);
     }
 
@@ -26,6 +32,11 @@ public class BonusPanel : Component
         SoundsManager.instance?.Play_Sound(SoundsLocation.ButtonSound);
         panel?.SetActive(false);
         MobAdsNetwork.instance?.HideCustomBanner();
+        if (_nativeAdWasUp)
+        {
+            MobAdsNetwork.instance?.ShowNativeAd();
+        }
+
         MainMenu.instance?.ShowMenuPanel(true);
     }
 }

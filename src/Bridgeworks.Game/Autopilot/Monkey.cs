@@ -1,8 +1,10 @@
+using System.Globalization;
 using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.Tweening;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Level;
 
 namespace Bridgeworks.Game.Autopilot;
 
@@ -33,8 +35,7 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
     private const double NetworkChance = 0.004;
     private const double AdSettingsChance = 0.004;
     private const double LeaveAdChance = 0.03;
-    private const double PlannedLevelChance = 0.75;
-    private const double DetourChance = 0.002;
+    private const double PlannedLevelChance = 0.8;
     private const double PressWhileMovingWeight = 0.05;
     private static readonly double[] FailureRates = [0, 0, 0.25, 0.5, 1];
     private static readonly Reachability[] NetworkStates =
@@ -52,6 +53,9 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
     private int _seenLoads = -1;
     private AutopilotControls? _hands;
     private AutopilotLevelScreen? _plan;
+    private bool _planWanted;
+    private readonly RunReplayer? _replay;
+    private readonly List<Selectable> _replayHeld = [];
 
     public Monkey(int seed)
     {
@@ -59,7 +63,13 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         _random = new Random(seed);
     }
 
+    private Monkey(RunReplayer replay)
+        : this(replay.Record.Seed ?? 0) => _replay = replay;
+
     public int Seed { get; }
+
+    /// <summary>Writes down every choice the monkey makes, for a replay (null: nothing is kept).</summary>
+    public RunRecorder? Recorder { get; set; }
 
     /// <summary>The first broken rule, or null while the run is clean.</summary>
     public MonkeyFailure? Failure { get; private set; }
@@ -89,6 +99,18 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         return runtime.AddSystem(new Monkey(seed));
     }
 
+    /// <summary>
+    /// Adds a monkey that makes no choices of its own: it plays the recorded ones back at the
+    /// frames they were made, and checks every frame as the recorded run did, so a recorded
+    /// fault shows again at its frame.
+    /// </summary>
+    public static Monkey Replay(Runtime runtime, RunReplayer replay)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(replay);
+        return runtime.AddSystem(new Monkey(replay));
+    }
+
     /// <summary>Checks the last frame run (the loop has ended) and answers the run's fault, if any.</summary>
     public MonkeyFailure? Finish()
     {
@@ -111,7 +133,14 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         {
             Tally.Frames++;
             Tally.LevelFrames += Runtime.Scenes.ActiveSceneIndex == GameplayScene ? 1 : 0;
-            Act();
+            if (_replay is not null)
+            {
+                PlayBack(atEndOfFrame: false);
+            }
+            else
+            {
+                Acting(Act, atEndOfFrame: false);
+            }
         }
     }
 
@@ -123,7 +152,15 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
             return;
         }
 
-        ReleaseAll();
+        if (_replay is not null)
+        {
+            PlayBack(atEndOfFrame: true);
+        }
+        else
+        {
+            Acting(ReleaseAll, atEndOfFrame: true);
+        }
+
         Runtime.CancelQuit();
         Runtime.Scenes.LoadScene(0);
         Tally.Relaunches++;
@@ -148,7 +185,7 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         if (_invariants.Check(Runtime, ref at) is { } reason)
         {
             Failure = new MonkeyFailure(Seed, at, reason);
-            ReleaseAll();
+            Acting(ReleaseAll, atEndOfFrame: false);
             if (QuitOnFailure)
             {
                 Runtime.Quit();
@@ -175,7 +212,9 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
 
         if (Chance(NetworkChance))
         {
-            Runtime.GetSystem<NetworkReachability>().Override = NetworkStates[_random.Next(NetworkStates.Length)];
+            var state = NetworkStates[_random.Next(NetworkStates.Length)];
+            Runtime.GetSystem<NetworkReachability>().Override = state;
+            Recorder?.Note(RunEventKind.Network, (int)state);
             Tally.NetworkFlips++;
         }
 
@@ -198,29 +237,37 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         _movingSince.Clear();
         _hands?.LetGoAll();
         _plan = null;
-        if (scenes.ActiveSceneIndex == GameplayScene && Chance(PlannedLevelChance))
+        _planWanted = scenes.ActiveSceneIndex == GameplayScene && Chance(PlannedLevelChance);
+    }
+
+    /// <summary>The level's plan, made once the level controller has started (it reads the level number then).</summary>
+    private AutopilotLevelScreen? Plan()
+    {
+        if (_plan is null && _planWanted && GameController.instance is { IsDestroyed: false })
         {
             _hands ??= new AutopilotControls(Runtime);
             _plan = new AutopilotLevelScreen(Runtime, _hands);
+            _planWanted = false;
             Tally.PlannedLevels++;
         }
+
+        return _plan;
     }
 
     private void ActOnScreen(UiSystem ui)
     {
-        if (_plan is { } plan && Runtime.Time.TimeScale != 0f && !plan.IsWon && !plan.IsLost)
+        if (Plan() is { } plan && Runtime.Time.TimeScale != 0f && !plan.IsWon && !plan.IsLost)
         {
-            // Playing to the plan; only now and then a tap of its own (a pause, a wander off).
-            plan.Tick(Runtime.Time.UnscaledDeltaTime);
-            if (Chance(DetourChance))
-            {
-                TapSomething(ui, machines: false);
-            }
-
+            // Playing to the plan, which does not survive a pause half-way through a crane move;
+            // the levels played without one are where the monkey pauses, loses and asks for time.
+            plan.Tick(Runtime.Time.ScaledFrameTime);
             return;
         }
 
+        // Off the plan or paused: lift the plan's fingers, so that after resume its next press
+        // reaches the machine again (a vehicle frozen by the pause moves on a fresh pedal press).
         _hands?.LetGoAll();
+
         if (Runtime.Time.FrameCount >= _nextActionFrame)
         {
             TapSomething(ui, machines: true);
@@ -234,6 +281,7 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         if (Chance(BackChance))
         {
             Runtime.Input.PressBack();
+            Recorder?.Note(RunEventKind.Back);
             Tally.BackPresses++;
             return;
         }
@@ -275,7 +323,9 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         {
             MonkeyControlKind.Forward => 12.0,
             MonkeyControlKind.Machine => machines && MachineHolds() < MostMachineHolds && !IsHeld(control) ? 8.0 : 0.0,
-            MonkeyControlKind.Away => 1.0,
+            // Inside a level the monkey mostly stays (so a countdown can run out and the offer
+            // of more time show), and a pause of a planned level mostly ends in resume.
+            MonkeyControlKind.Away => _plan is { IsWon: false, IsLost: false } ? 0.1 : InLevel() ? 0.3 : 1.0,
             _ => 3.0,
         };
         if (weight == 0.0)
@@ -323,11 +373,13 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         if (Chance(0.5))
         {
             ads.CloseFullScreen();
+            Recorder?.Note(RunEventKind.CloseAd);
             Tally.AdsClosed++;
         }
         else
         {
             ads.WatchFullScreenToEnd();
+            Recorder?.Note(RunEventKind.WatchAd);
             Tally.AdsWatched++;
         }
     }
@@ -370,7 +422,9 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
 
                 break;
             case Slider slider:
-                slider.NormalizedValue = (float)_random.NextDouble();
+                var value = (float)_random.NextDouble();
+                Recorder?.Note(RunEventKind.Slide, slider, value);
+                slider.NormalizedValue = value;
                 Tally.SliderMoves++;
                 break;
         }
@@ -381,16 +435,22 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         switch (_random.Next(4))
         {
             case 0:
-                ads.FailNextLoads(1 + _random.Next(3));
+                var loads = 1 + _random.Next(3);
+                Recorder?.Note(RunEventKind.FailLoads, loads);
+                ads.FailNextLoads(loads);
                 break;
             case 1:
-                ads.FailNextShows(1 + _random.Next(2));
+                var shows = 1 + _random.Next(2);
+                Recorder?.Note(RunEventKind.FailShows, shows);
+                ads.FailNextShows(shows);
                 break;
             case 2:
                 ads.LoadFailureRate = FailureRates[_random.Next(FailureRates.Length)];
+                Recorder?.Note(RunEventKind.LoadFailureRate, ads.LoadFailureRate);
                 break;
             default:
                 ads.ShowFailureRate = FailureRates[_random.Next(FailureRates.Length)];
+                Recorder?.Note(RunEventKind.ShowFailureRate, ads.ShowFailureRate);
                 break;
         }
 
@@ -456,6 +516,138 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
     }
 
     private bool Chance(double p) => _random.NextDouble() < p;
+
+    private bool InLevel() => Runtime.Scenes.ActiveSceneIndex == GameplayScene && Runtime.Time.TimeScale != 0f;
+
+    /// <summary>Runs the monkey's own doing with the recorder listening to the controls it works.</summary>
+    private void Acting(Action doing, bool atEndOfFrame)
+    {
+        if (Recorder is not { } recorder)
+        {
+            doing();
+            return;
+        }
+
+        recorder.Acting = true;
+        recorder.AtEndOfFrame = atEndOfFrame;
+        try
+        {
+            doing();
+        }
+        finally
+        {
+            recorder.Acting = false;
+            recorder.AtEndOfFrame = false;
+        }
+    }
+
+    /// <summary>Makes the recorded choices of this frame (its start, or its end when the game was reopened after a quit).</summary>
+    private void PlayBack(bool atEndOfFrame)
+    {
+        var frame = Runtime.Time.FrameCount;
+        while (Failure is null && _replay!.Take(frame, atEndOfFrame, out var choice))
+        {
+            Make(choice);
+        }
+    }
+
+    /// <summary>
+    /// The control a recorded choice worked: by its place among the live controls, or, for one
+    /// let go of after it left the screen (so no longer listed), the held one of that name.
+    /// </summary>
+    private Selectable? RecordedControl(UiSystem ui, RunEvent choice)
+    {
+        var controls = ui.Selectables;
+        if (choice.Index >= 0)
+        {
+            return choice.Index < controls.Count && controls[choice.Index].SceneObject.Name == choice.Name ? controls[choice.Index] : null;
+        }
+
+        for (var i = _replayHeld.Count - 1; i >= 0; i--)
+        {
+            if (_replayHeld[i].SceneObject.Name == choice.Name)
+            {
+                return _replayHeld[i];
+            }
+        }
+
+        return null;
+    }
+
+    private void Make(RunEvent choice)
+    {
+        var ads = Runtime.GetSystem<TestAdService>();
+        switch (choice.Kind)
+        {
+            case RunEventKind.Back:
+                Runtime.Input.PressBack();
+                break;
+            case RunEventKind.Network:
+                Runtime.GetSystem<NetworkReachability>().Override = (Reachability)(int)choice.Value;
+                break;
+            case RunEventKind.FailLoads:
+                ads.FailNextLoads((int)choice.Value);
+                break;
+            case RunEventKind.FailShows:
+                ads.FailNextShows((int)choice.Value);
+                break;
+            case RunEventKind.LoadFailureRate:
+                ads.LoadFailureRate = choice.Value;
+                break;
+            case RunEventKind.ShowFailureRate:
+                ads.ShowFailureRate = choice.Value;
+                break;
+            case RunEventKind.CloseAd:
+                ads.CloseFullScreen();
+                break;
+            case RunEventKind.WatchAd:
+                ads.WatchFullScreenToEnd();
+                break;
+            default:
+                WorkRecorded(choice);
+                break;
+        }
+    }
+
+    private void WorkRecorded(RunEvent choice)
+    {
+        var ui = Runtime.GetSystem<UiSystem>();
+        var control = RecordedControl(ui, choice);
+        if (control is null && choice.Index < 0)
+        {
+            // A control let go of that this replay never pressed: nothing to let go of.
+            return;
+        }
+
+        if (control is null)
+        {
+            Failure = new MonkeyFailure(Seed, Runtime.Time.FrameCount, string.Create(CultureInfo.InvariantCulture, $"the replay went astray: no control \"{choice.Name}\" in place {choice.Index} (another build, or a record of another game)"));
+            if (QuitOnFailure)
+            {
+                Runtime.Quit();
+            }
+
+            return;
+        }
+
+        switch (choice.Kind)
+        {
+            case RunEventKind.Press:
+                _replayHeld.Add(control);
+                ui.Press(control);
+                break;
+            case RunEventKind.Release:
+                _replayHeld.Remove(control);
+                ui.Release(control);
+                break;
+            case RunEventKind.Click:
+                ui.Click(control);
+                break;
+            case RunEventKind.Slide when control is Slider slider:
+                slider.NormalizedValue = (float)choice.Value;
+                break;
+        }
+    }
 
     private readonly record struct Hold(Button Button, int FramesLeft, bool Machine);
 }

@@ -13,7 +13,7 @@ public static class MonkeyControls
         "BtnPlay", "MissionOK", "OK_Button", "NextLevelButton", "ResumeButton", "TutorialSkip",
         "CheckInternetOK", "RewardedOK", "WatchVideoBtn", "WatchVideoYes", "SettingsOk", "BtnPrivacyOk",
         "BtnConsentAccept", "BtnAccept", "BtnRateLater", "BtnQuitNo", "GameOverReplayButton",
-        "GameCompleteMenuButton", "ViewWorkButton",
+        "GameCompleteMenuButton",
     };
 
     private static readonly HashSet<string> AwayNames = new(StringComparer.Ordinal)

@@ -75,6 +75,7 @@ public abstract class CraneControl : Component
 
         if (is_Move1)
         {
+            SetMotionSound(true);
             ScaleHoist(HoistDownTarget);
         }
 
@@ -91,6 +92,7 @@ public abstract class CraneControl : Component
 
         if (is_Fmove1)
         {
+            SetMotionSound(true);
             MoveTrolley(BackwardTarget);
         }
     }

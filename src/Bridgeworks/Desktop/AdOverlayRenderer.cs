@@ -88,7 +88,7 @@ internal sealed class AdOverlayRenderer
         Raylib.DrawRectangleRec(box, GpuMeshes.ToColor(creative.Color));
         Raylib.DrawRectangleLinesEx(box, 1f, new Color(255, 255, 255, 200));
         Raylib.DrawRectangleLinesEx(new Rectangle(box.X + 1f, box.Y + 1f, box.Width - 2f, box.Height - 2f), 1f, new Color(0, 0, 0, 90));
-        DrawTag(rect.Min + new Vector2(4f, 4f), 11f);
+        DrawTag(rect.Min + new Vector2(4f, 4f), MathF.Min(11f, rect.Height * 0.2f));
         var size = MathF.Min(20f, rect.Height * 0.36f);
         DrawText(creative.Caption, rect.Center + new Vector2(0f, rect.Height > 80f ? 0f : 5f), size, InkOn(creative.Color), 0.5f);
     }

@@ -74,7 +74,8 @@ internal static class DesktopHost
             MarkFirst(frame, painters, "first-overlay");
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
             {
-                SaveScreen(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png"));
+                var saved = SaveScreen(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png"));
+                painters.Ui.Notify(saved ? "Screenshot saved" : "Could not save the screenshot");
             }
 
             Raylib.EndDrawing();

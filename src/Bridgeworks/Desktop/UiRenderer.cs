@@ -16,10 +16,15 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Encoded strings kept before the cache starts over (labels that count up make new strings).</summary>
     private const int MaxCachedTexts = 512;
     private const int Segments = 24;
+    private const double NoteSeconds = 2.2;
 
     private readonly Font _font;
     private readonly Dictionary<UiTexture, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Utf8TextCache _texts = new(MaxCachedTexts);
+
+    /// <summary>A short note over the UI (a picture saved, say) and the moment, in window seconds, it goes.</summary>
+    private string? _note;
+    private double _noteUntil;
 
     public UiRenderer(Font font)
     {
@@ -27,7 +32,20 @@ internal sealed class UiRenderer : IDisposable
         TextMeasure.Measurer = new FontMeasurer(font);
     }
 
+    /// <summary>Shows <paramref name="note"/> near the bottom of the window for a couple of seconds.</summary>
+    public void Notify(string note)
+    {
+        _note = note;
+        _noteUntil = Raylib.GetTime() + NoteSeconds;
+    }
+
     public void Render(Runtime runtime)
+    {
+        RenderWidgets(runtime);
+        RenderNote();
+    }
+
+    private void RenderWidgets(Runtime runtime)
     {
         var ui = runtime.GetSystem<UiSystem>();
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -54,6 +72,35 @@ internal sealed class UiRenderer : IDisposable
                     DrawLabel(label, rect, pixelsPerUnit);
                     break;
             }
+        }
+    }
+
+    /// <summary>The note in a dark chip at the bottom centre, fading out over its last half second.</summary>
+    private unsafe void RenderNote()
+    {
+        if (_note is not { } note)
+        {
+            return;
+        }
+
+        var left = _noteUntil - Raylib.GetTime();
+        if (left <= 0)
+        {
+            _note = null;
+            return;
+        }
+
+        var fade = (float)Math.Clamp(left / 0.5, 0.0, 1.0);
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var size = MathF.Max(14f, MathF.Min(screen.X / 32f, screen.Y / 18f) * 0.7f);
+        fixed (byte* bytes = _texts.Get(note))
+        {
+            var measured = Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, size * 0.02f);
+            var pad = new Vector2(size * 0.9f, size * 0.45f);
+            var box = new Rectangle((screen.X - measured.X) * 0.5f - pad.X, screen.Y - (size * 3.2f), measured.X + (2f * pad.X), measured.Y + (2f * pad.Y));
+            DrawRounded(box, box.Height * 0.5f, new Color(12, 16, 24, (int)(220 * fade)));
+            var at = new Vector2(MathF.Round(box.X + pad.X), MathF.Round(box.Y + pad.Y));
+            Raylib.DrawTextEx(_font, (sbyte*)bytes, at, size, size * 0.02f, new Color(255, 255, 255, (int)(255 * fade)));
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Bridgeworks.Game.Autopilot;
+using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Autopilot;
 
@@ -37,7 +38,8 @@ public sealed class AutopilotTests
     private static void AssertFileHoldsOnlyTheCatalogue(AutopilotFixture game)
     {
         string[] bools = ["first_time_lock_items", .. Enumerable.Range(1, 8).Select(LockKey)];
-        string[] ints = [.. bools, "Tutorial", "FIRSTTIMEOPENING", "ConsentSet", "IsWeRated", "FirstTime", "Music", "Sound", "Vibration", "levelLocked", "Metrobuss", "Currentlevel"];
+        string[] results = [.. Enumerable.Range(1, 8).Select(LevelRecords.BestKey), .. Enumerable.Range(1, 8).Select(LevelRecords.StarsKey)];
+        string[] ints = [.. bools, .. results, "Tutorial", "FIRSTTIMEOPENING", "ConsentSet", "IsWeRated", "FirstTime", "Music", "Sound", "Vibration", "levelLocked", "Metrobuss", "Currentlevel"];
         string[] floats = ["G_Sound", "G_Music"];
         game.Runtime.Shutdown();
         using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(game.Store.FilePath!));
@@ -54,7 +56,7 @@ public sealed class AutopilotTests
 
         Assert.All(root.GetProperty("floats").EnumerateObject(), entry => Assert.Contains(entry.Name, floats));
         Assert.Empty(root.GetProperty("strings").EnumerateObject());
-        string[] stored = [.. bools, "Tutorial", "FIRSTTIMEOPENING", "ConsentSet", "FirstTime", "Music", "Sound", "Vibration"];
+        string[] stored = [.. bools, .. results, "Tutorial", "FIRSTTIMEOPENING", "ConsentSet", "FirstTime", "Music", "Sound", "Vibration"];
         Assert.All(stored, key => Assert.True(root.GetProperty("ints").TryGetProperty(key, out _), $"{key} was not stored"));
     }
 

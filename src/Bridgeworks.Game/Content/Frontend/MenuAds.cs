@@ -113,33 +113,33 @@ internal static class MenuAds
         MenuWidgets.Dim(runtime, "Bonus Backdrop", panel.Transform, 0.35f);
 
         // The card keeps to the right half: the sponsor's rectangle takes the bottom-left corner.
-        var card = MenuWidgets.Card(runtime, "Bonus Card", panel.Transform, new Vector2(7.2f, 7.6f), "BONUS CORNER", string.Empty, 0.5f);
+        var card = MenuWidgets.Card(runtime, "Bonus Card", panel.Transform, new Vector2(7.2f, 6.4f), "BONUS CORNER", string.Empty, 0.5f);
         card.LocalPosition = new Vector3(4.1f, 0f, 0f);
         // On the corner's own object, which is always active, so the ad loads while the menu is up.
         var video = bonus.SceneObject.AddComponent<RewardedVideo>();
         video.activeScene = RewardedVideo.ActiveScene.MainMenu;
         var facade = runtime.CreateObject("BonusAds", card).AddComponent<AdsCallingScript>();
 
-        Row(runtime, card, "BtnWatchReward", 2f, "WATCH FOR A FREE REWARD", video.ShowRewardedAd, Palette.Good);
-        Row(runtime, card, "BtnBonusVideo", 1f, "BONUS VIDEO", facade.ShowRewawrdedInterstitialAd, Palette.PanelLight);
-        Pair(runtime, card, 0f, ("BtnShowOffer", "SHOW OFFER", facade.ShowCustomBanner), ("BtnHideOffer", "HIDE OFFER", facade.HideCustomBanner));
-        Pair(runtime, card, -1f, ("BtnShowBanner", "SHOW BANNER", facade.ShowBanner), ("BtnHideBanner", "HIDE BANNER", facade.HideBanner));
-        Row(runtime, card, "BtnBonusClose", -2.6f, "BACK TO THE MENU", bonus.Close, Palette.Accent, Palette.AccentDark);
+        Row(runtime, card, "BtnWatchReward", 1.55f, "WATCH FOR A FREE REWARD", video.ShowRewardedAd, Palette.Good);
+        Row(runtime, card, "BtnBonusVideo", 0.65f, "BONUS VIDEO", facade.ShowRewawrdedInterstitialAd, Palette.PanelLight);
+        Pair(runtime, card, -0.25f, ("BtnShowOffer", "SHOW OFFER", facade.ShowCustomBanner), ("BtnHideOffer", "HIDE OFFER", facade.HideCustomBanner));
+        Pair(runtime, card, -1.15f, ("BtnShowBanner", "SHOW BANNER", facade.ShowBanner), ("BtnHideBanner", "HIDE BANNER", facade.HideBanner));
+        Row(runtime, card, "BtnBonusClose", -2.35f, "BACK TO THE MENU", bonus.Close, Palette.Accent, Palette.AccentDark);
         panel.SetActive(false);
         bonus.panel = panel;
     }
 
     private static void Row(Runtime runtime, Transform card, string name, float y, string caption, Action handler, Rgba face, Rgba? ink = null)
     {
-        var button = MenuWidgets.Button(runtime, name, card, new Vector2(0f, y), new Vector2(6.2f, 0.75f), caption, handler, face, ink ?? Palette.Ink);
+        var button = MenuWidgets.Button(runtime, name, card, new Vector2(0f, y), new Vector2(6.2f, 0.7f), caption, handler, face, ink ?? Palette.Ink);
         MenuWidgets.Caption(button, 0.28f);
     }
 
     private static void Pair(Runtime runtime, Transform card, float y, (string Name, string Caption, Action Handler) left, (string Name, string Caption, Action Handler) right)
     {
-        var a = MenuWidgets.Button(runtime, left.Name, card, new Vector2(-1.6f, y), new Vector2(3f, 0.75f), left.Caption, left.Handler, Palette.PanelLight, Palette.Ink);
+        var a = MenuWidgets.Button(runtime, left.Name, card, new Vector2(-1.6f, y), new Vector2(3f, 0.7f), left.Caption, left.Handler, Palette.PanelLight, Palette.Ink);
         MenuWidgets.Caption(a, 0.26f);
-        var b = MenuWidgets.Button(runtime, right.Name, card, new Vector2(1.6f, y), new Vector2(3f, 0.75f), right.Caption, right.Handler, Palette.PanelLight, Palette.Ink);
+        var b = MenuWidgets.Button(runtime, right.Name, card, new Vector2(1.6f, y), new Vector2(3f, 0.7f), right.Caption, right.Handler, Palette.PanelLight, Palette.Ink);
         MenuWidgets.Caption(b, 0.26f);
     }
 }

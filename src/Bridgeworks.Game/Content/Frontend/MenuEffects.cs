@@ -46,13 +46,13 @@ internal static class MenuEffects
         AddRockCrusher(runtime, new Vector3(1.5f, 0f, 9f));
     }
 
-    /// <summary>The level selection: the back button's arrow, the arrow over the newest open level, the backdrop.</summary>
+    /// <summary>The level selection: an arrow pointing back at BACK, the arrow over the newest open level, the backdrop.</summary>
     public static void AddToLevelSelection(Runtime runtime, int newestOpenLevel)
     {
         if (runtime.Find("BackBtn") is { } back && back.Transform.Parent is { } canvas)
         {
             var at = back.Transform.LocalPosition;
-            Arrow(runtime, "BackArrow", canvas, new Vector2(at.X + 2.6f, at.Y), -90f).SceneObject.AddComponent<LeftArrowEffect>();
+            Arrow(runtime, "BackArrow", canvas, new Vector2(at.X + 2.6f, at.Y), 90f).SceneObject.AddComponent<LeftArrowEffect>();
         }
 
         var tile = runtime.Find("Level" + newestOpenLevel.ToString(CultureInfo.InvariantCulture));

@@ -3,6 +3,7 @@ using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.Rendering;
+using Bridgeworks.Engine.UI;
 using Bridgeworks.Engine.Vehicles;
 using Bridgeworks.Game.Content.Kit;
 
@@ -19,6 +20,8 @@ public static class TrackScene
     private const float HalfLength = 30f;
     private const float HalfWidth = 22f;
     private const float RoadWidth = 9f;
+    private const float SolidHeight = 4f;
+    private const float SolidThickness = 3f;
 
     public static void Build(Runtime runtime)
     {
@@ -86,11 +89,22 @@ public static class TrackScene
         Wall(runtime, "Wall South", new Vector3(0f, 0.6f, -outerZ), new Vector3(outerX * 2f, 1.2f, 1f), barrier);
     }
 
+    /// <summary>
+    /// A wall whose solid part is thicker and much taller than the low concrete that shows, with
+    /// the same inner face: a vehicle that rides up the face at speed meets solid wall above it
+    /// instead of a top edge it could climb over.
+    /// </summary>
     private static void Wall(Runtime runtime, string name, Vector3 at, Vector3 size, Material material)
     {
         var wall = ShapeKit.Box(runtime, name, null, at, size, material, isStatic: true).SceneObject;
-        wall.AddComponent<BoxCollider>().Size = size;
+        var outward = Vector3.Normalize(new Vector3(size.X < size.Z ? MathF.Sign(at.X) : 0f, 0f, size.X < size.Z ? 0f : MathF.Sign(at.Z)));
+        var solid = runtime.CreateObject(name + " Solid", wall.Transform);
+        var thicker = SolidThickness - MathF.Min(size.X, size.Z);
+        solid.Transform.LocalPosition = (outward * (thicker * 0.5f)) + new Vector3(0f, (SolidHeight - size.Y) * 0.5f, 0f);
+        solid.AddComponent<BoxCollider>().Size = size + (Abs(outward) * thicker) + new Vector3(0f, SolidHeight - size.Y, 0f);
     }
+
+    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
     /// <summary>The infield: a gravel yard with a stack of slabs, a hut and cones along the inner kerb.</summary>
     private static void BuildInfield(Runtime runtime)
@@ -136,21 +150,32 @@ public static class TrackScene
         var driver = runtime.CreateObject("TrackDriver").AddComponent<TrackDriver>();
         driver.Vehicle = vehicle;
         var target = driver.SceneObject;
-        UiKit.HoldButton(runtime, "BtnSteerLeft", canvas.Transform, new Vector2(-13.4f, -6.2f), 3f, "<", target, nameof(TrackDriver.LeftDown), nameof(TrackDriver.LeftUp));
-        UiKit.HoldButton(runtime, "BtnSteerRight", canvas.Transform, new Vector2(-9.4f, -6.2f), 3f, ">", target, nameof(TrackDriver.RightDown), nameof(TrackDriver.RightUp));
-        Pedal(runtime, canvas.Transform, "BtnBrake", new Vector2(9.4f, -6.2f), "BRAKE", target, nameof(TrackDriver.BrakeDown), nameof(TrackDriver.BrakeUp));
-        Pedal(runtime, canvas.Transform, "BtnGas", new Vector2(13.4f, -6.2f), "GAS", target, nameof(TrackDriver.GasDown), nameof(TrackDriver.GasUp));
+        var left = UiKit.HoldButton(runtime, "BtnSteerLeft", canvas.Transform, new Vector2(-13.4f, -6.2f), 3f, "<", target, nameof(TrackDriver.LeftDown), nameof(TrackDriver.LeftUp)).SceneObject;
+        var right = UiKit.HoldButton(runtime, "BtnSteerRight", canvas.Transform, new Vector2(-9.4f, -6.2f), 3f, ">", target, nameof(TrackDriver.RightDown), nameof(TrackDriver.RightUp)).SceneObject;
+        var brake = Pedal(runtime, canvas.Transform, "BtnBrake", new Vector2(9.4f, -6.2f), "BRAKE", target, nameof(TrackDriver.BrakeDown), nameof(TrackDriver.BrakeUp));
+        var gas = Pedal(runtime, canvas.Transform, "BtnGas", new Vector2(13.4f, -6.2f), "GAS", target, nameof(TrackDriver.GasDown), nameof(TrackDriver.GasUp));
 
-        MenuWidgets.Button(runtime, "BtnTrackBack", canvas.Transform, new Vector2(-13.4f, 7.6f), new Vector2(4.4f, 1.4f), "MAIN MENU", () => runtime.Scenes.LoadScene(MainMenuScene.Name), Palette.PanelLight, Palette.Ink);
+        var back = MenuWidgets.Button(runtime, "BtnTrackBack", canvas.Transform, new Vector2(-13.4f, 7.6f), new Vector2(4.4f, 1.4f), "MAIN MENU", () => runtime.Scenes.LoadScene(MainMenuScene.Name), Palette.PanelLight, Palette.Ink).SceneObject;
         var gauge = UiKit.Panel(runtime, "Speed Gauge", canvas.Transform, new Vector2(13.4f, 7.6f), new Vector2(4.4f, 1.4f), Palette.Panel, 0.5f);
         gauge.CatchesTouches = false;
         driver.SpeedLabel = UiKit.Text(runtime, "Speed", gauge.Transform, Vector2.Zero, new Vector2(4.2f, 1.2f), "0 km/h", 0.7f);
-        UiKit.Text(runtime, "Track Hint", canvas.Transform, new Vector2(0f, -7.9f), new Vector2(14f, 0.8f), "Arrow keys or WASD to drive", 0.5f).Color = Palette.InkDim;
+        var hint = UiKit.Text(runtime, "Track Hint", canvas.Transform, new Vector2(0f, -7.9f), new Vector2(14f, 0.8f), "Arrow keys or WASD to drive", 0.5f);
+        hint.Color = Palette.InkDim;
+
+        // Held to the window's corners and edges, whatever its shape.
+        ScreenAnchor.Pin(left, new Vector2(-1f, -1f));
+        ScreenAnchor.Pin(right, new Vector2(-1f, -1f));
+        ScreenAnchor.Pin(brake, new Vector2(1f, -1f));
+        ScreenAnchor.Pin(gas, new Vector2(1f, -1f));
+        ScreenAnchor.Pin(back, new Vector2(-1f, 1f));
+        ScreenAnchor.Pin(gauge.SceneObject, new Vector2(1f, 1f));
+        ScreenAnchor.Pin(hint.SceneObject, new Vector2(0f, -1f));
     }
 
-    private static void Pedal(Runtime runtime, Transform canvas, string name, Vector2 at, string caption, SceneObject target, string press, string release)
+    private static SceneObject Pedal(Runtime runtime, Transform canvas, string name, Vector2 at, string caption, SceneObject target, string press, string release)
     {
         var message = UiKit.HoldButton(runtime, name, canvas, at, 3f, string.Empty, target, press, release);
         UiKit.Text(runtime, name + " Caption", message.Transform, Vector2.Zero, new Vector2(3f, 1f), caption, caption.Length > 3 ? 0.6f : 0.75f).Bold = true;
+        return message.SceneObject;
     }
 }

@@ -11,6 +11,8 @@ internal sealed class SoundBank : IDisposable
 {
     public const string Click = "Click";
     public const string Jingle = "Jingle";
+    public const string Latch = "Latch";
+    public const string Thud = "Thud";
     public const string CraneMotor = "CraneMotor";
     public const string Warning = "Warning";
     public const string MenuMusic = "MenuMusic";
@@ -31,6 +33,8 @@ internal sealed class SoundBank : IDisposable
     {
         new(Click, SoundSynth.Click()),
         new(Jingle, SoundSynth.Jingle()),
+        new(Latch, SoundSynth.Latch()),
+        new(Thud, SoundSynth.Thud()),
         new(CraneMotor, SoundSynth.CraneMotor()),
         new(Warning, SoundSynth.Warning()),
         new(MenuMusic, SoundSynth.MenuMusic()),

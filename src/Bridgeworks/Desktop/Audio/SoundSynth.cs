@@ -22,6 +22,36 @@ internal static class SoundSynth
         return ToPcm(buffer, 0.7f);
     }
 
+    /// <summary>A metallic clank: the hook's latch closing on a piece.</summary>
+    public static short[] Latch()
+    {
+        var buffer = new float[Samples(0.35f)];
+        var noise = new Noise(11);
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            var t = Time(i);
+            var ring = (0.45f * Sine(620f, t)) + (0.3f * Sine(1475f, t)) + (0.15f * Sine(2230f, t));
+            buffer[i] = (MathF.Exp(-t * 14f) * ring) + (MathF.Exp(-t * 120f) * 0.5f * noise.Next());
+        }
+
+        return ToPcm(buffer, 0.7f);
+    }
+
+    /// <summary>A low, dull thud: a heavy piece set down.</summary>
+    public static short[] Thud()
+    {
+        var buffer = new float[Samples(0.45f)];
+        var noise = new Noise(13);
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            var t = Time(i);
+            var body = Sine(70f - (30f * t), t) + (0.4f * Sine(140f, t));
+            buffer[i] = (MathF.Exp(-t * 9f) * 0.8f * body) + (MathF.Exp(-t * 40f) * 0.35f * noise.Next());
+        }
+
+        return ToPcm(buffer, 0.85f);
+    }
+
     /// <summary>A rising four-note arpeggio for a success.</summary>
     public static short[] Jingle()
     {

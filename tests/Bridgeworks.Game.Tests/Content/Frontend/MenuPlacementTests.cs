@@ -125,9 +125,19 @@ public class MenuPlacementTests
         Assert.True(game.Runtime.Find("nativeAdCanvas")!.GetComponent<Canvas>()!.Enabled);
         Assert.StartsWith("Test native ad: ", Text(game, "adHeadline"));
 
-        // Its close button puts it away through the ad facade.
+        // The bonus corner's offer rectangle takes its corner while the corner is open.
+        var canvas = game.Runtime.Find("nativeAdCanvas")!.GetComponent<Canvas>()!;
+        game.Tap("BtnFreeReward");
+        Assert.False(canvas.Enabled);
+        game.Tap("BtnBonusClose");
+        Assert.True(canvas.Enabled);
+
+        // Its close button puts it away through the ad facade, and it stays away.
         game.Tap("BtnNativeClose");
-        Assert.False(game.Runtime.Find("nativeAdCanvas")!.GetComponent<Canvas>()!.Enabled);
+        Assert.False(canvas.Enabled);
+        game.Tap("BtnFreeReward");
+        game.Tap("BtnBonusClose");
+        Assert.False(canvas.Enabled);
         game.AssertHealthy();
     }
 

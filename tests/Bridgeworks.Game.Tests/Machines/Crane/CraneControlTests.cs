@@ -208,4 +208,41 @@ public sealed class CraneControlTests
         Assert.False(rig.Sound.ActiveSelf);
         Assert.Equal(1, rig.Runtime.Log.Count("Movement Stop"));
     }
+
+    [Theory]
+    [InlineData("up")]
+    [InlineData("down")]
+    [InlineData("forward")]
+    [InlineData("backward")]
+    [InlineData("turn")]
+    public void Every_held_control_brings_the_motor_sound_back_after_another_control_is_let_go(string held)
+    {
+        var rig = Build(second: false);
+        rig.Crane.rotate_Right();
+        switch (held)
+        {
+            case "up": rig.Crane.movementUp(); break;
+            case "down": rig.Crane.movementDown(); break;
+            case "forward": rig.Crane.move_Forward(); break;
+            case "backward": rig.Crane.move_Backward(); break;
+            default: rig.Crane.rotate_Left(); break;
+        }
+
+        Run(rig.Runtime, 0.5f);
+        if (held == "turn")
+        {
+            rig.Crane.movementDown();
+            rig.Crane.movementDown1();
+        }
+        else
+        {
+            rig.Crane.stopRotation();
+            rig.Crane.rotate_Left();
+            rig.Crane.stopRotation();
+        }
+
+        Assert.False(rig.Sound.ActiveSelf);
+        rig.Runtime.Step(Frame);
+        Assert.True(rig.Sound.ActiveSelf, "the held control sounds the motor again");
+    }
 }

@@ -8,6 +8,8 @@ public class SoundSynthTests
     {
         { nameof(SoundSynth.Click), false },
         { nameof(SoundSynth.Jingle), false },
+        { nameof(SoundSynth.Latch), false },
+        { nameof(SoundSynth.Thud), false },
         { nameof(SoundSynth.CraneMotor), true },
         { nameof(SoundSynth.Warning), false },
         { nameof(SoundSynth.MenuMusic), true },

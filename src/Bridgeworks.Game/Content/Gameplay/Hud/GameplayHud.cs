@@ -32,6 +32,7 @@ public static class GameplayHud
         ArgumentNullException.ThrowIfNull(controller);
         var level = GameManager.Instance.i_CurrentLevel;
         WireWorld(runtime, controller);
+        ReportHits(controller);
         AddSounds(runtime, controller);
         var hud = HudCamera(runtime);
         BuildPlayHud(runtime, hud, controller);
@@ -77,6 +78,26 @@ public static class GameplayHud
         c.colider1 = runtime.Find("colider1");
         c.colider2 = runtime.Find("colider2");
         c.colider3 = runtime.Find("colider3");
+    }
+
+    /// <summary>The vehicles show where they struck a hazard and tell the game-over dialog what it was.</summary>
+    private static void ReportHits(GameController c)
+    {
+        HitReport.Forget();
+        if (c.HillMiningTruck is { } parked && c.Runtime.Find("CameraLevel2") is { } finishedWork)
+        {
+            finishedWork.AddComponent<ParkedStandIn>().Vehicle = parked;
+        }
+
+        if (c.HillMiningTruck is { } truck)
+        {
+            truck.AddComponent<HitReport>().Machine = "truck";
+        }
+
+        if (c.RoadRoller is { } roller)
+        {
+            roller.AddComponent<HitReport>().Machine = "roller";
+        }
     }
 
     /// <summary>The crane motor, the destination chime and the timer's last-seconds warning.</summary>
@@ -130,6 +151,7 @@ public static class GameplayHud
         c.Crane_One_Canvas = one;
         c.Crane_Two_Canvas = two;
         canvas.SceneObject.AddComponent<tagScrript>();
+        WorkCue.Build(runtime, t);
     }
 
     /// <summary>

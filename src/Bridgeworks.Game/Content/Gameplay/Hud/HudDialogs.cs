@@ -51,7 +51,7 @@ internal static class HudDialogs
     {
         var content = Dialog(runtime, "GameOverDialog", parent, -10f, "LEVEL FAILED", Palette.Bad, rows: 2);
         var t = content.Transform;
-        Line(runtime, "GameOverText", t, "The job did not get done this time.");
+        content.AddComponent<GameOverReason>().Text = Line(runtime, "GameOverText", t, GameOverReason.Unknown);
         HudKit.Button(runtime, "GameOverReplayButton", t, new Vector2(0f, MainRowY), WideButton, "TRY AGAIN  (Enter)", c.ReplayBtnUp, Palette.Good, [.. ConfirmKeys, .. ReplayKeys]);
         HudKit.Button(runtime, "GameOverMenuButton", t, new Vector2(0f, SecondRowY), SmallButton, "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
         return content;
@@ -62,6 +62,7 @@ internal static class HudDialogs
         var content = Dialog(runtime, "LevelCompleteDialog", parent, -10f, "LEVEL COMPLETE", Palette.Good, rows: level is >= 1 and <= 7 ? 3 : 2);
         var t = content.Transform;
         Line(runtime, "LevelCompleteText", t, "Well done! The next level is open.");
+        LevelResultView.Build(runtime, t, level, "LevelCompleteText", LineY);
         HudKit.Button(runtime, "NextLevelButton", t, new Vector2(0f, MainRowY), WideButton, "NEXT LEVEL  (Enter)", c.NextLevelBtnUp, Palette.Accent, ConfirmKeys);
         HudKit.Button(runtime, "LevelReplayButton", t, new Vector2(-3.8f, SecondRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
         HudKit.Button(runtime, "LevelMenuButton", t, new Vector2(3.8f, SecondRowY), SmallButton, "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
@@ -78,6 +79,7 @@ internal static class HudDialogs
     {
         var t = Dialog(runtime, "GameCompleteDialog", parent, 10f, "BRIDGE FINISHED!", Palette.Accent, rows: 2).Transform;
         Line(runtime, "GameCompleteText", t, "All eight levels are done. The bridge is open.");
+        LevelResultView.Build(runtime, t, 8, null, LineY - 1.6f);
         HudKit.Button(runtime, "GameCompleteMenuButton", t, new Vector2(0f, MainRowY), WideButton, "MENU  (Enter)", c.MenuBtnUp, Palette.Accent, [.. ConfirmKeys, .. MenuKeys]);
         HudKit.Button(runtime, "GameCompleteReplayButton", t, new Vector2(0f, SecondRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
     }
@@ -153,7 +155,7 @@ internal static class HudDialogs
         return content;
     }
 
-    private static void Line(Runtime runtime, string name, Transform parent, string text) =>
+    private static Label Line(Runtime runtime, string name, Transform parent, string text) =>
         UiKit.Text(runtime, name, parent, new Vector2(0f, LineY), new Vector2(14f, 1f), text, 0.6f);
 
     private static Transform Panel(Runtime runtime, string name, Transform parent, string heading, string text)

@@ -75,33 +75,24 @@ internal static class CraneBuilder
         var motor = Sound(runtime, name + " Motor", root.Transform, "CraneMotor", loop: true);
         motor.SceneObject.SetActive(false);
         var drop = Sound(runtime, name + " Drop", hook.Transform, "Click", loop: false);
-        return new CraneParts(root, rig, hoist, hook, anchor, motor, drop);
+        var marks = BuildMarks(runtime, name, root.Transform, hook.Transform, anchor.Transform);
+        return new CraneParts(root, rig, hoist, hook, anchor, motor, drop, marks);
     }
 
     private static void BuildMast(Runtime runtime, Transform model)
     {
         ShapeKit.Box(runtime, "Footing", model, new Vector3(0f, 30f, 0f), new Vector3(500f, 60f, 500f), WorldPaint.Concrete, isStatic: true);
-        var mast = MeshShape.Compound(
-            "Mast",
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(-70f, 800f, -70f), new Vector3(22f, 1600f, 22f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(70f, 800f, -70f), new Vector3(22f, 1600f, 22f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(-70f, 800f, 70f), new Vector3(22f, 1600f, 22f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(70f, 800f, 70f), new Vector3(22f, 1600f, 22f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 800f, 0f), new Vector3(110f, 1600f, 110f), new Rgba(0.85f, 0.85f, 0.85f)));
-        ShapeKit.Mesh(runtime, "Mast", model, Vector3.Zero, mast, WorldPaint.Yellow, isStatic: true);
+        ShapeKit.Mesh(runtime, "Mast", model, Vector3.Zero, CraneLooks.Mast(MastHeight), WorldPaint.Tinted, isStatic: true);
+
+        // A soft shadow of the mast and the jib's sweep round the footing.
+        ShapeKit.Mesh(runtime, "Mast Shadow", model, new Vector3(0f, 3f, 0f), MeshShape.Cylinder(900f, 2f), WorldPaint.Shadow, isStatic: true);
     }
 
     private static void BuildJib(Runtime runtime, Transform rig)
     {
-        var jib = MeshShape.Compound(
-            "Jib",
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 40f, 1050f), new Vector3(110f, 90f, 2300f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 40f, -450f), new Vector3(110f, 80f, 700f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 260f, 0f), new Vector3(70f, 440f, 70f), Rgba.White),
-            MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 300f, 900f), new Vector3(6f, 6f, 1800f), new Rgba(0.3f, 0.3f, 0.3f)).Turned(new Vector3(-14f, 0f, 0f)));
-        ShapeKit.Mesh(runtime, "Jib", rig, Vector3.Zero, jib, WorldPaint.Yellow);
+        ShapeKit.Mesh(runtime, "Jib", rig, Vector3.Zero, CraneLooks.Jib(), WorldPaint.Tinted);
         ShapeKit.Box(runtime, "Counterweight", rig, new Vector3(0f, -40f, -720f), new Vector3(220f, 200f, 160f), WorldPaint.Concrete);
-        ShapeKit.Box(runtime, "Operator Cab", rig, new Vector3(110f, -40f, 60f), new Vector3(110f, 140f, 150f), WorldPaint.Glass);
+        ShapeKit.Mesh(runtime, "Operator Cab", rig, new Vector3(110f, -40f, 60f), CraneLooks.Cab(), WorldPaint.Tinted);
     }
 
     private static SceneObject BuildHook(Runtime runtime, string name, Transform root, Transform hoist, Transform trolley, int pickupLayer)
@@ -124,6 +115,35 @@ internal static class CraneBuilder
         box.Size = new Vector3(1f, 0.8f, 1f);
         box.IsTrigger = true;
         return hook;
+    }
+
+    /// <summary>The hook's shadow, the drop-area light, the dust puff and the take and lay sounds.</summary>
+    private static HookMarks BuildMarks(Runtime runtime, string name, Transform root, Transform hook, Transform anchor)
+    {
+        var obj = runtime.CreateObject(name + " Marks", root);
+        var marks = obj.AddComponent<HookMarks>();
+        marks.Hook = hook;
+        marks.Anchor = anchor;
+        marks.Shadow = ShapeKit.Mesh(runtime, name + " Hook Shadow", null, Vector3.Zero, MeshShape.Cylinder(1f, 0.02f), WorldPaint.Shadow).Transform;
+        var light = ShapeKit.Mesh(runtime, name + " Drop Light", null, Vector3.Zero, MeshShape.Box(1f, 0.05f, 1f), WorldPaint.DropLight);
+        light.Enabled = false;
+        marks.Highlight = light;
+
+        var dust = runtime.CreateObject(name + " Dust", null).AddComponent<ParticleSystem>();
+        dust.PlayOnStart = false;
+        dust.Looping = false;
+        dust.Lifetime = 1.1f;
+        dust.StartSpeed = 2.2f;
+        dust.SpreadAngle = 80f;
+        dust.Gravity = new Vector3(0f, 0.6f, 0f);
+        dust.StartColor = new Rgba(0.78f, 0.7f, 0.58f, 0.75f);
+        dust.EndColor = new Rgba(0.8f, 0.74f, 0.64f, 0f);
+        dust.StartSize = 0.5f;
+        dust.EndSize = 1.6f;
+        marks.Dust = dust;
+        marks.TakeSound = Sound(runtime, name + " Latch", hook, "Latch", loop: false);
+        marks.LaySound = Sound(runtime, name + " Thud", hook, "Thud", loop: false);
+        return marks;
     }
 
     private static AudioSource Sound(Runtime runtime, string name, Transform parent, string clip, bool loop)

@@ -58,7 +58,7 @@ public static class GameplayWorld
         var first = BuildFirstCrane(runtime);
         var second = BuildSecondCrane(runtime);
         MachineBuilder.BuildTruck(runtime, first.Motor);
-        var roller = MachineBuilder.BuildRollerBody(runtime, first.Motor);
+        var roller = MachineBuilder.BuildRollerBody(runtime);
 
         LevelBuilder.BuildLevelOne(runtime, first.Anchor.GetComponent<drill>()!);
         LevelBuilder.BuildLevelTwo(runtime);
@@ -72,6 +72,8 @@ public static class GameplayWorld
         LevelBuilder.BuildBridgeWorks(runtime);
         LevelBuilder.BuildIndicators(runtime);
         LevelBuilder.BuildCutSceneCameras(runtime);
+        AddDropTargets(runtime, first.Marks, "Level1 Drop", "loadcolider");
+        AddDropTargets(runtime, second.Marks, "B_slab1Collider", "B_slab3Collider", "B_slab1Collider1", "B_slab2Collider", "unloadingcolider", "Side Wall Line");
         LevelBuilder.BuildAnimatedProps(runtime);
         SiteBuilder.BuildProps(runtime);
         SiteProps.Build(runtime);
@@ -84,6 +86,18 @@ public static class GameplayWorld
         ArgumentNullException.ThrowIfNull(runtime);
         GuideArrowLook.Apply(runtime);
         runtime.CreateObject("World Start").AddComponent<WorldStartHider>();
+    }
+
+    /// <summary>Tells a crane's marks which volumes are its drop areas, found by name while everything is still active.</summary>
+    private static void AddDropTargets(Runtime runtime, HookMarks marks, params string[] names)
+    {
+        foreach (var obj in runtime.Objects)
+        {
+            if (Array.IndexOf(names, obj.Name) >= 0 && obj.GetComponent<BoxCollider>() is { } volume)
+            {
+                marks.AddTarget(volume);
+            }
+        }
     }
 
     private static CraneParts BuildFirstCrane(Runtime runtime)

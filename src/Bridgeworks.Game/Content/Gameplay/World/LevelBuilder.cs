@@ -173,7 +173,7 @@ internal static class LevelBuilder
 
     public static void BuildIndicators(Runtime runtime)
     {
-        PieceKit.Indicator(runtime, "lvl1indicators", null, WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0.08f), 6f);
+        PieceKit.Indicator(runtime, "lvl1indicators", null, WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0.08f), 3f);
         PieceKit.Indicator(runtime, "lvl3indicators", null, new Vector3(WorldPlan.RoadX, 0.25f, -43f), 9f);
         PieceKit.Indicator(runtime, "lvl5indicators", null, WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0.08f), 7f);
         PieceKit.Indicator(runtime, "lvl6indicators", null, WorldPlan.PadSpot(WorldPlan.PadHeading, 0.08f), 9f);

@@ -27,6 +27,8 @@ internal static class MachineBuilder
         ShapeKit.Mesh(runtime, "Truck Body", t, Vector3.Zero, MachineLooks.TruckBody(), WorldPaint.Tinted);
         ShapeKit.Mesh(runtime, "Truck Windows", t, Vector3.Zero, MachineLooks.TruckWindows(), WorldPaint.Glass);
         PaintWheels(runtime, truck, MachineLooks.Tyre(0.66f, 0.72f), "Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR");
+        BlobShadow(runtime, t, new Vector3(3.4f, 1f, 7.6f), 1.15f);
+        WheelDust.Add(runtime, controller, 3.4f, 0.9f);
 
         var bed = WorldKit.Volume(runtime, "loadcolider", t, Vector3.Zero, new Vector3(2.4f, 2f, 4.2f), WorldLayers.HookTargets);
         bed.Transform.LocalPosition = new Vector3(0f, 2.9f, -1.3f);
@@ -42,7 +44,7 @@ internal static class MachineBuilder
     }
 
 
-    public static gameoverTrigger1 BuildRollerBody(Runtime runtime, AudioSource craneMotor)
+    public static gameoverTrigger1 BuildRollerBody(Runtime runtime)
     {
         var controller = VehicleBuilder.Create(runtime, "Roller", WorldPlan.RollerHome, 1600f, new Vector3(2.2f, 1.2f, 4.4f), 0.6f, 2f, 3f);
         // A roller's working pace: the deck is rolled at walking speed, not raced over.
@@ -54,11 +56,10 @@ internal static class MachineBuilder
 
         // The front wheels sit inside the drum; only the rear pair shows its tyres.
         PaintWheels(runtime, roller, MachineLooks.Tyre(0.62f, 0.62f), "Wheel RL", "Wheel RR");
+        BlobShadow(runtime, t, new Vector3(2.9f, 1f, 5.2f), 1.15f);
+        WheelDust.Add(runtime, controller, 2.2f, 0.9f);
         roller.AddComponent<VehicleObjectiveTrigger>();
         roller.AddComponent<ArrowHandler>();
-
-        // The cones and barriers of its course are hazards for the roller as the rocks are for the truck.
-        roller.AddComponent<gameoverTrigger>().CraneMoveSound = craneMotor;
         return roller.AddComponent<gameoverTrigger1>();
     }
 
@@ -83,6 +84,13 @@ internal static class MachineBuilder
             box.Size = size;
             box.IsTrigger = true;
         }
+    }
+
+    /// <summary>A soft dark oval on the ground under a vehicle; it rides with the chassis.</summary>
+    private static void BlobShadow(Runtime runtime, Transform vehicle, Vector3 size, float drop)
+    {
+        var shadow = ShapeKit.Mesh(runtime, vehicle.SceneObject.Name + " Shadow", vehicle, new Vector3(0f, -drop, 0f), MeshShape.Cylinder(1f, 0.02f), WorldPaint.Shadow);
+        shadow.Transform.LocalScale = size;
     }
 
     private static void PaintWheels(Runtime runtime, SceneObject vehicle, MeshShape tyre, params string[] wheels)

@@ -26,6 +26,8 @@ internal static class WorldPaint
     public static readonly Material Leaves = ShapeKit.Paint("Leaves", new Rgba(0.24f, 0.45f, 0.22f));
     public static readonly Material Marker = new("Marker", new Rgba(0.3f, 0.95f, 0.45f)) { Unlit = true };
     public static readonly Material Hint = new("Hint", new Rgba(1f, 0.82f, 0.2f)) { Unlit = true };
+    public static readonly Material Shadow = new("Shadow", new Rgba(0.05f, 0.05f, 0.06f, 0.42f)) { Unlit = true };
+    public static readonly Material DropLight = new("Drop Light", new Rgba(0.35f, 1f, 0.45f, 0.5f)) { Unlit = true };
     public static readonly Material Glass = ShapeKit.Paint("Glass", new Rgba(0.4f, 0.6f, 0.75f));
 
     /// <summary>Plain white: compound shapes with coloured parts use it, so one draw paints several colours.</summary>

@@ -84,4 +84,58 @@ public sealed class PlayHudTests
         Assert.True(game.Shows("PauseButton"));
         game.AssertHealthy();
     }
+
+    [Fact]
+    public void The_game_over_dialog_says_the_time_ran_out()
+    {
+        var game = InLevel(1);
+        var g = GameManager.Instance;
+        (g.f_Munites, g.f_Seconds, g.f_Miliseconds) = (0f, 1f, 0f);
+        game.Run(3f);
+
+        Assert.True(g.levelfail);
+        Assert.Equal(Game.Content.Gameplay.Hud.GameOverReason.TimeUp, game.Runtime.Find("GameOverText")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void Driving_into_a_hazard_stops_the_truck_shows_the_hit_and_the_dialog_names_it()
+    {
+        var game = InLevel(2);
+        var truck = game.Runtime.Find("Hill Mining Truck")!;
+        var hazard = game.Runtime.Find("Rock Pile")!;
+        var forward = truck.Transform.Forward;
+        var start = hazard.Transform.Position - (forward * 12f);
+        truck.Transform.Position = new Vector3(start.X, truck.Transform.Position.Y, start.Z);
+        var body = truck.GetComponent<Engine.Physics.RigidBody>()!;
+        body.Velocity = forward * 12f;
+        var gas = game.Button("Throttle");
+        Assert.True(game.Ui.Press(gas));
+        game.Run(3f);
+        game.Ui.Release(gas);
+
+        Assert.True(GameManager.Instance.levelfail);
+        Assert.StartsWith("The truck hit a", game.Runtime.Find("GameOverText")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.NotNull(game.Runtime.Find("Hit Burst"));
+        Assert.True(body.Velocity.Length() < 3f, "the truck stops where it struck");
+    }
+
+    [Fact]
+    public void Level_twos_finished_work_shows_the_truck_where_it_stopped()
+    {
+        var game = InLevel(2);
+        var truck = game.Runtime.Find("Hill Mining Truck")!;
+        var stopped = truck.Transform.Position;
+        Game.Level.GameController.instance!.ShowLevelCompleteDialog();
+        game.Run(1.5f);
+        Assert.False(truck.ActiveSelf);
+
+        game.Tap("ViewWorkButton");
+        game.Run(1f);
+
+        var parked = game.Runtime.Find("Parked Hill Mining Truck");
+        Assert.NotNull(parked);
+        Assert.True(parked.Transform.ChildCount > 3, "the copy carries the truck's parts");
+        Assert.True(Vector3.Distance(parked.Transform.GetChild(0).Position, stopped) < 8f);
+        Assert.True(game.Runtime.Find("CameraLevel2")!.ActiveInHierarchy);
+    }
 }

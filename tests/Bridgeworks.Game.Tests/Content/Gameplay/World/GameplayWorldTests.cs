@@ -82,6 +82,40 @@ public class GameplayWorldTests
         Assert.True(world.Get("boxes").ActiveSelf);
     }
 
+    [Fact]
+    public void The_hook_shadow_lies_under_the_hook_and_the_drop_lights_up_only_with_the_load_over_it()
+    {
+        using var world = new WorldFixture(1);
+        var marks = world.Get("Crane Marks").GetComponent<HookMarks>()!;
+        var light = world.Any("Crane Drop Light").GetComponent<Engine.Rendering.MeshRenderer>()!;
+        var bay = WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0f);
+        world.Crane(false, WorldPlan.TruckBayHeading, 30f);
+        world.CraneOver(false, bay);
+        Assert.False(light.Enabled, "the drop lights up with an empty hook");
+
+        world.Crane(false, WorldPlan.SlabYardHeading, 30f);
+        world.CraneOver(false, WorldPlan.FirstCraneSpot(WorldPlan.SlabYardHeading, WorldPlan.SlabYardReach, 0f));
+        world.Crane(false, WorldPlan.SlabYardHeading, 108f);
+        world.Crane(false, WorldPlan.SlabYardHeading, 30f);
+        Assert.Equal((1, 0), (marks.Taken, marks.Laid));
+        var hook = world.Get("Crane Hook").Transform.Position;
+        var shadow = world.Any("Crane Hook Shadow").Transform;
+        Assert.Equal(new Vector2(hook.X, hook.Z), new Vector2(shadow.Position.X, shadow.Position.Z));
+        Assert.InRange(shadow.Position.Y, 0f, 1.8f);
+        Assert.True(shadow.LocalScale.X > 2f, "the shadow of a carried slab is no wider than the bare hook's");
+
+        world.CraneOver(false, bay + new Vector3(0f, 0f, 4f));
+        Assert.False(light.Enabled, "the drop lights up with the load 4 m off it");
+        world.CraneOver(false, bay);
+        Assert.True(light.Enabled);
+        Assert.Equal("Level1 Drop", marks.Over?.SceneObject.Name);
+
+        world.Crane(false, WorldPlan.TruckBayHeading, 108f);
+        world.Step(40);
+        Assert.Equal((1, 1), (marks.Taken, marks.Laid));
+        Assert.False(light.Enabled);
+    }
+
     [Theory]
     [InlineData(3, 0, 2)]
     [InlineData(8, 0, 1)]

@@ -10,10 +10,20 @@ namespace Bridgeworks.Game.Tests.Content.Gameplay.World;
 public class SitePropsTests
 {
     /// <summary>From the main menu to a level's machine in hand, through the on-screen controls only.</summary>
-    private static FrontendScenes IntoLevel(int level)
+    private static FrontendScenes IntoLevel(int level, bool showOfferFirst = false)
     {
         var game = new FrontendScenes();
         game.PassFirstOpening();
+        if (showOfferFirst)
+        {
+            game.Run(1.5f);
+            game.Tap("BtnFreeReward");
+            game.Tap("BtnShowOffer");
+            game.Run(1f);
+            Assert.Contains(game.Runtime.GetSystem<TestAdService>().Banners, b => b.IsVisible && b.Size == AdSize.MediumRectangle);
+            game.Tap("BtnBonusClose");
+        }
+
         for (var n = 2; n <= level; n++)
         {
             game.Store.SetInt("LEVEL_" + n + "_LOCKED", 0);
@@ -61,6 +71,21 @@ public class SitePropsTests
         Assert.True(game.Runtime.Log.Count("over") >= 1);
         game.Run(1.5f);
         Assert.True(game.Shows("GameOverDialog"));
+        game.AssertHealthy();
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void No_ad_the_menus_placed_lands_on_the_level_controls(int level, bool showOfferFirst)
+    {
+        var game = IntoLevel(level, showOfferFirst);
+        game.Run(2f);
+
+        var ads = game.Runtime.GetSystem<TestAdService>();
+        Assert.DoesNotContain(ads.Banners, b => b.IsVisible);
+        Assert.Null(ads.FullScreen);
+        Assert.False(game.Runtime.Find("nativeAdCanvas")!.GetComponent<Engine.UI.Canvas>()!.Enabled);
         game.AssertHealthy();
     }
 
