@@ -37,6 +37,12 @@ internal static class BenchRunner
             return 0;
         }
 
+        if (args is ["autopilot-alloc", ..])
+        {
+            SteadyAllocations.Run(Console.Out);
+            return 0;
+        }
+
         // The allocation finder runs a state for a long time; it is asked for by name only.
         if (args is ["gameplay-alloc", ..])
         {

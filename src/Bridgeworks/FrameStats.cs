@@ -20,8 +20,9 @@ internal sealed class FrameStats
     private readonly long[] _allocated = new long[Capacity];
     private long _allocationMark;
 
-    // The steady figure: frames of a level (the gameplay scene) from its second second on.
+    // The steady figure: frames of a level (in the gameplay scene) from its second second on.
     private int _sceneLoads = -1;
+    private int _level = -1;
     private double _sceneSeconds;
     private long _steadyBytes;
     private long _steadyFrames;
@@ -45,10 +46,13 @@ internal sealed class FrameStats
 
     private void CountSteady(Runtime runtime, long allocated)
     {
+        // A level starts with a scene load, or in the same scene when the next level follows on.
         var scenes = runtime.Scenes;
-        if (scenes.LoadCount != _sceneLoads)
+        var level = Bridgeworks.Game.State.GameManager.Instance.i_CurrentLevel;
+        if (scenes.LoadCount != _sceneLoads || level != _level)
         {
             _sceneLoads = scenes.LoadCount;
+            _level = level;
             _sceneSeconds = 0;
         }
 
