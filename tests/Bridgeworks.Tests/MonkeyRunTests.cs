@@ -3,6 +3,7 @@ using Bridgeworks.Engine.UI;
 
 namespace Bridgeworks.Tests;
 
+[Collection(SoloCollection.Name)]
 public sealed class MonkeyRunTests : IDisposable
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("bridgeworks-monkey-").FullName;
