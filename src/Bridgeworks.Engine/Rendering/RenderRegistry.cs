@@ -7,10 +7,15 @@ namespace Bridgeworks.Engine.Rendering;
 /// systems. The drawing side walks these lists by index each frame (no allocation) and rebuilds
 /// its merged static batches when <see cref="StaticVersion"/> changes.
 /// </summary>
-public sealed class RenderRegistry : EngineSystem, IAfterLateUpdateHook
+public sealed class RenderRegistry : EngineSystem, IAfterLateUpdateHook, ISceneUnloadingHook
 {
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _statics = [];
+
+    // Materials whose colour the last merge wrote into vertices, with that colour; and those seen changing since, kept apart.
+    private readonly List<(Material Material, Rgba Color)> _baked = [];
+    private readonly HashSet<Material> _changing = [];
+    private readonly HashSet<Material> _bakedSet = [];
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
@@ -38,6 +43,35 @@ public sealed class RenderRegistry : EngineSystem, IAfterLateUpdateHook
             r.InMergedBatch = r.DrawsMerged;
             r.MergedTransformVersion = r.Transform.Version;
         }
+    }
+
+    /// <summary>Whether a merge may write the material's colour into vertices; noted as baked when it may.</summary>
+    internal bool MayBake(Material material)
+    {
+        if (_changing.Contains(material))
+        {
+            return false;
+        }
+
+        if (_bakedSet.Add(material))
+        {
+            _baked.Add((material, material.Color));
+        }
+
+        return true;
+    }
+
+    /// <summary>A new scene brings its own materials: forget the old ones.</summary>
+    void ISceneUnloadingHook.OnSceneUnloading()
+    {
+        ClearBaked();
+        _changing.Clear();
+    }
+
+    internal void ClearBaked()
+    {
+        _baked.Clear();
+        _bakedSet.Clear();
     }
 
     internal void Add(MeshRenderer renderer)
@@ -77,9 +111,21 @@ public sealed class RenderRegistry : EngineSystem, IAfterLateUpdateHook
         StaticVersion++;
     }
 
-    /// <summary>A static renderer that moved leaves its batch and is drawn on its own.</summary>
+    /// <summary>
+    /// A static renderer that moved leaves its batch and is drawn on its own; a baked material
+    /// whose colour changed is merged apart from then on, so its batches follow its colour.
+    /// </summary>
     void IAfterLateUpdateHook.OnAfterLateUpdate()
     {
+        for (var i = 0; i < _baked.Count; i++)
+        {
+            var (material, color) = _baked[i];
+            if (material.Color != color && _changing.Add(material))
+            {
+                StaticVersion++;
+            }
+        }
+
         foreach (var r in _statics)
         {
             if (r.InMergedBatch && r.Transform.Version != r.MergedTransformVersion)
