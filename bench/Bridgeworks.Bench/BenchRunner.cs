@@ -19,6 +19,7 @@ internal static class BenchRunner
         ["physics"] = PhysicsBench.Run,
         ["gameplay"] = GameplayBench.Run,
         ["desktop"] = DesktopBench.Run,
+        ["saving"] = SavingFrameBench.Run,
     };
 
     public static int Run(string[] args)

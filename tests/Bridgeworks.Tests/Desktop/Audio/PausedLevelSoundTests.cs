@@ -1,6 +1,7 @@
 namespace Bridgeworks.Tests.Desktop.Audio;
 
 /// <summary>The music of a level, recorded through a real sound device, while the level is paused and after.</summary>
+[Collection(RecordedSoundCollection.Name)]
 public sealed class PausedLevelSoundTests : IDisposable
 {
     private readonly SoundCapture _capture = new();

@@ -5,6 +5,7 @@ namespace Bridgeworks.Tests.Desktop.Audio;
 /// over it, and silence with the music switched off (the level's pause is in its own class, so
 /// the slow recordings run side by side).
 /// </summary>
+[Collection(RecordedSoundCollection.Name)]
 public sealed class SoundTests : IDisposable
 {
     /// <summary>Where the synthesised button click has its tone.</summary>
