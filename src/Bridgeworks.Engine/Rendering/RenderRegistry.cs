@@ -17,10 +17,29 @@ public sealed class RenderRegistry : EngineSystem, IAfterLateUpdateHook, ISceneU
     private readonly HashSet<Material> _changing = [];
     private readonly HashSet<Material> _bakedSet = [];
 
-    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    // Removals and static changes are applied once, on the next read, instead of one list walk
+    // each: building or destroying N renderers then costs N, not N².
+    private bool _renderersStale;
+    private bool _staticsStale;
 
-    /// <summary>Enabled renderers marked static (merged or, once moved, drawn alone).</summary>
-    public IReadOnlyList<MeshRenderer> StaticRenderers => _statics;
+    public IReadOnlyList<MeshRenderer> Renderers
+    {
+        get
+        {
+            CompactRenderers();
+            return _renderers;
+        }
+    }
+
+    /// <summary>Enabled renderers marked static (merged or, once moved, drawn alone), in registration order.</summary>
+    public IReadOnlyList<MeshRenderer> StaticRenderers
+    {
+        get
+        {
+            RefreshStatics();
+            return _statics;
+        }
+    }
 
     public List<DirectionalLight> Lights { get; } = [];
 
@@ -38,6 +57,7 @@ public sealed class RenderRegistry : EngineSystem, IAfterLateUpdateHook, ISceneU
     /// <summary>Records the transforms the merged batches were built from.</summary>
     public void MarkMerged()
     {
+        RefreshStatics();
         foreach (var r in _statics)
         {
             r.InMergedBatch = r.DrawsMerged;
@@ -77,11 +97,17 @@ public sealed class RenderRegistry : EngineSystem, IAfterLateUpdateHook, ISceneU
     internal void Add(MeshRenderer renderer)
     {
         renderer.Registered = true;
-        _renderers.Add(renderer);
+
+        // One taken out and put back before the list was compacted keeps its place.
+        if (!renderer.Listed)
+        {
+            renderer.Listed = true;
+            _renderers.Add(renderer);
+        }
+
         if (renderer.IsStatic)
         {
-            _statics.Add(renderer);
-            StaticVersion++;
+            MarkStaticChanged();
         }
     }
 
@@ -89,16 +115,44 @@ public sealed class RenderRegistry : EngineSystem, IAfterLateUpdateHook, ISceneU
     {
         renderer.Registered = false;
         renderer.InMergedBatch = false;
-        _renderers.Remove(renderer);
-        if (_statics.Remove(renderer))
+        _renderersStale = true;
+        if (renderer.IsStatic)
         {
-            StaticVersion++;
+            MarkStaticChanged();
         }
     }
 
+    /// <summary>A renderer may have become static or stopped being so: the static list is made again on its next read.</summary>
     internal void MarkStaticChanged()
     {
-        // A renderer may have become static or stopped being so: rebuild the static list in order.
+        _staticsStale = true;
+        StaticVersion++;
+    }
+
+    private void CompactRenderers()
+    {
+        if (!_renderersStale)
+        {
+            return;
+        }
+
+        _renderersStale = false;
+        _renderers.RemoveAll(static r =>
+        {
+            r.Listed = r.Registered;
+            return !r.Registered;
+        });
+    }
+
+    private void RefreshStatics()
+    {
+        if (!_staticsStale)
+        {
+            return;
+        }
+
+        CompactRenderers();
+        _staticsStale = false;
         _statics.Clear();
         foreach (var r in _renderers)
         {
@@ -107,8 +161,6 @@ public sealed class RenderRegistry : EngineSystem, IAfterLateUpdateHook, ISceneU
                 _statics.Add(r);
             }
         }
-
-        StaticVersion++;
     }
 
     /// <summary>
@@ -126,6 +178,7 @@ public sealed class RenderRegistry : EngineSystem, IAfterLateUpdateHook, ISceneU
             }
         }
 
+        RefreshStatics();
         foreach (var r in _statics)
         {
             if (r.InMergedBatch && r.Transform.Version != r.MergedTransformVersion)
