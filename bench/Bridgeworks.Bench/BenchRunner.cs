@@ -8,7 +8,7 @@ namespace Bridgeworks.Bench;
 
 /// <summary>
 /// Runs the named benchmarks (all of them when none is named) and prints their figures:
-/// <c>dotnet run -c Release --project bench/Bridgeworks.Bench [core] [tweens] [physics] [gameplay] [desktop]</c>.
+/// <c>dotnet run -c Release --project bench/Bridgeworks.Bench [core] [tweens] [scaling] [physics] [gameplay] [desktop]</c>.
 /// </summary>
 internal static class BenchRunner
 {
@@ -16,9 +16,11 @@ internal static class BenchRunner
     {
         ["core"] = CoreBench.Run,
         ["tweens"] = TweenBench.Run,
+        ["scaling"] = ScalingBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["gameplay"] = GameplayBench.Run,
         ["desktop"] = DesktopBench.Run,
+        ["saving"] = SavingFrameBench.Run,
     };
 
     public static int Run(string[] args)
@@ -33,6 +35,12 @@ internal static class BenchRunner
         if (args is [DesktopBench.GameplayWindow, var level, var dataDir, .. var rest])
         {
             DesktopBench.RunGameplayWindow(dataDir, int.Parse(level, System.Globalization.CultureInfo.InvariantCulture), rest.FirstOrDefault());
+            return 0;
+        }
+
+        if (args is ["autopilot-alloc", ..])
+        {
+            SteadyAllocations.Run(Console.Out);
             return 0;
         }
 

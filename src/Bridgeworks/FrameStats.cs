@@ -20,6 +20,13 @@ internal sealed class FrameStats
     private readonly long[] _allocated = new long[Capacity];
     private long _allocationMark;
 
+    // The steady figure: frames of a level (in the gameplay scene) from its second second on.
+    private int _sceneLoads = -1;
+    private int _level = -1;
+    private double _sceneSeconds;
+    private long _steadyBytes;
+    private long _steadyFrames;
+
     public long Frames { get; private set; }
 
     public void BeginFrame() => _allocationMark = GC.GetAllocatedBytesForCurrentThread();
@@ -34,6 +41,27 @@ internal sealed class FrameStats
         _draw[slot] = timings.DrawMs;
         _allocated[slot] = allocated;
         Frames++;
+        CountSteady(runtime, allocated);
+    }
+
+    private void CountSteady(Runtime runtime, long allocated)
+    {
+        // A level starts with a scene load, or in the same scene when the next level follows on.
+        var scenes = runtime.Scenes;
+        var level = Bridgeworks.Game.State.GameManager.Instance.i_CurrentLevel;
+        if (scenes.LoadCount != _sceneLoads || level != _level)
+        {
+            _sceneLoads = scenes.LoadCount;
+            _level = level;
+            _sceneSeconds = 0;
+        }
+
+        _sceneSeconds += runtime.Time.UnscaledDeltaTime;
+        if (_sceneSeconds >= 1.0 && scenes.ActiveSceneName == Bridgeworks.Game.Content.Gameplay.GameplayScene.Name)
+        {
+            _steadyBytes += allocated;
+            _steadyFrames++;
+        }
     }
 
     public void Write(string path)
@@ -46,6 +74,8 @@ internal sealed class FrameStats
             ["physics_ms"] = Summary(_physics, count),
             ["draw_ms"] = Summary(_draw, count),
             ["allocated_bytes_per_frame_after_warmup"] = AllocatedAfterWarmUp(count),
+            ["steady_level_frames"] = _steadyFrames,
+            ["steady_level_allocated_bytes_per_frame"] = _steadyFrames == 0 ? 0 : Math.Round((double)_steadyBytes / _steadyFrames, 2),
             ["peak_working_set_bytes"] = Process.GetCurrentProcess().PeakWorkingSet64,
         };
         File.WriteAllText(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));

@@ -15,7 +15,10 @@ namespace Bridgeworks.Bench.Desktop;
 /// </summary>
 public static partial class DesktopBench
 {
-    private const int Runs = 3;
+    private const int Runs = 4;
+
+    /// <summary>Start-up pairs (bare window, published game) timed one after the other.</summary>
+    private const int StartupRuns = 9;
     private const string Frames = "600";
 
     /// <summary>The bench's own mode that opens the gameplay scene in a window.</summary>
@@ -41,6 +44,7 @@ public static partial class DesktopBench
             return;
         }
 
+        WriteStartup(output);
         var game = new List<(double Median, double P99, double First)>();
         var bare = new List<double>();
         var levels = new List<(double Median, double P99, double First)>[GameplayLevels.Length];
@@ -71,6 +75,70 @@ public static partial class DesktopBench
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop start-up to first frame: game {Median(game.Select(g => g.First)):F0} ms (runs {string.Join(", ", game.Select(g => g.First.ToString("F0", CultureInfo.InvariantCulture)))}), bare Raylib window {Median(bare):F0} ms (runs {string.Join(", ", bare.Select(b => b.ToString("F0", CultureInfo.InvariantCulture)))})"));
     }
+
+    /// <summary>
+    /// The published build (a self-contained ReadyToRun folder made here with <c>dotnet publish</c>)
+    /// from process start to its first drawn menu frame, beside the bare window, in pairs run one
+    /// after the other so that both meet the same load; the ratio is taken pair by pair.
+    /// </summary>
+    private static void WriteStartup(TextWriter output)
+    {
+        var folder = Directory.CreateTempSubdirectory("bridgeworks-publish-").FullName;
+        try
+        {
+            var program = Publish(folder, out var problem);
+            if (program is null)
+            {
+                output.WriteLine($"desktop published start-up: skipped ({problem})");
+                return;
+            }
+
+            var bare = new List<double>();
+            var published = new List<double>();
+            var ratios = new List<double>();
+            for (var i = 0; i < StartupRuns; i++)
+            {
+                bare.Add(RunBareProcess());
+                published.Add(RunGameProcess(program).Item3);
+                ratios.Add(published[^1] / bare[^1]);
+            }
+
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop start-up to first menu frame, published build (self-contained, ReadyToRun): {Spread(published, "F0")} ms; bare Raylib window {Spread(bare, "F0")} ms; ratio {Spread(ratios, "F2")} ({StartupRuns} pairs)"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Publishes the desktop program into <paramref name="folder"/>; the path of its executable, or null and why not.</summary>
+    private static string? Publish(string folder, out string? problem)
+    {
+        var project = RepositoryFile(Path.Combine("src", "Bridgeworks", "Bridgeworks.csproj"));
+        if (project is null)
+        {
+            problem = "the program's project was not found above the bench";
+            return null;
+        }
+
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-o", folder, "--nologo" })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var program = Path.Combine(folder, OperatingSystem.IsWindows() ? "Bridgeworks.exe" : "Bridgeworks");
+        problem = process.ExitCode == 0 && File.Exists(program) ? null : $"dotnet publish failed: {stdout}{stderr.Result}";
+        return problem is null ? program : null;
+    }
+
+    /// <summary>"median (min–max)" of the figures.</summary>
+    private static string Spread(List<double> values, string format) =>
+        string.Create(CultureInfo.InvariantCulture, $"median {Median(values).ToString(format, CultureInfo.InvariantCulture)} (range {values.Min().ToString(format, CultureInfo.InvariantCulture)}-{values.Max().ToString(format, CultureInfo.InvariantCulture)})");
 
     /// <summary>
     /// The gameplay scene in a window (started as <c>desktop-gameplay-window LEVEL DIR [SCREENSHOT.png]</c>): the
@@ -113,7 +181,7 @@ public static partial class DesktopBench
                 throw new InvalidOperationException($"The {drawing} gameplay window of level {level} printed no figures, or its OK press failed: {text}");
             }
 
-            return new Played(Parse(match, 2), Parse(match, 3), Parse(match, 4), Parse(match, 5));
+            return new Played(Parse(match, 2), Parse(match, 3), Parse(match, 4), Parse(match, 5), Parse(match, 6));
         }
         finally
         {
@@ -124,13 +192,17 @@ public static partial class DesktopBench
     private static void WritePlayed(TextWriter output, int level, List<Played> merged, List<Played> naive)
     {
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop gameplay level {level} after OK 1280x720, frames 121-{Frames}: renderer {Describe(merged)} | naive loop {Describe(naive)}"));
+        var medians = merged.Zip(naive, (m, n) => m.Median / n.Median).ToList();
+        var p99s = merged.Zip(naive, (m, n) => m.P99 / n.P99).ToList();
+        var cpu = merged.Zip(naive, (m, n) => m.CpuMs / n.CpuMs).ToList();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop gameplay level {level} renderer / naive loop, pair by pair ({merged.Count} pairs): median frame {Spread(medians, "F2")}, p99 frame {Spread(p99s, "F2")}, process CPU per frame {Spread(cpu, "F2")}"));
     }
 
     private static string Describe(List<Played> runs)
     {
         var medians = string.Join(", ", runs.Select(r => r.Median.ToString("F1", CultureInfo.InvariantCulture)));
         var p99s = string.Join(", ", runs.Select(r => r.P99.ToString("F1", CultureInfo.InvariantCulture)));
-        return string.Create(CultureInfo.InvariantCulture, $"median {Median(runs.Select(r => r.Median)):F2} ms ({medians}), p99 {Median(runs.Select(r => r.P99)):F2} ms ({p99s}), draw calls {Median(runs.Select(r => r.DrawCalls)):F0} (max {runs.Max(r => r.MaxDrawCalls):F0})");
+        return string.Create(CultureInfo.InvariantCulture, $"median {Median(runs.Select(r => r.Median)):F2} ms ({medians}), p99 {Median(runs.Select(r => r.P99)):F2} ms ({p99s}), process CPU {Median(runs.Select(r => r.CpuMs)):F1} ms a frame, draw calls {Median(runs.Select(r => r.DrawCalls)):F0} (max {runs.Max(r => r.MaxDrawCalls):F0})");
     }
 
     private static void WriteFrames(TextWriter output, string scene, List<(double Median, double P99, double First)> runs)
@@ -205,20 +277,28 @@ public static partial class DesktopBench
             start.Environment[DrawingVariable] = drawing;
         }
 
+        // A published program starts on its own; a build output through the dotnet host.
+        var viaHost = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
         if (HasDisplay)
         {
-            start.FileName = "dotnet";
+            start.FileName = viaHost ? "dotnet" : dll;
         }
         else
         {
             start.FileName = FindOnPath("xvfb-run")!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" })
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" })
             {
                 start.ArgumentList.Add(a);
             }
+
+            start.ArgumentList.Add(viaHost ? "dotnet" : dll);
         }
 
-        start.ArgumentList.Add(dll);
+        if (viaHost)
+        {
+            start.ArgumentList.Add(dll);
+        }
+
         foreach (var a in arguments)
         {
             start.ArgumentList.Add(a);
@@ -229,6 +309,21 @@ public static partial class DesktopBench
         var stdout = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         return stdout + stderr.Result;
+    }
+
+    /// <summary>A file of the repository the bench was built in (found upwards from the bench's folder), or null.</summary>
+    private static string? RepositoryFile(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, relative);
+            if (File.Exists(Path.Combine(dir.FullName, "Bridgeworks.slnx")) && File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The program's own build output of the same configuration, else the copy beside the bench.</summary>
@@ -262,14 +357,14 @@ public static partial class DesktopBench
         return null;
     }
 
-    [GeneratedRegex(@"played-frames: pressed (\w+), frames \d+, median ([\d.]+) ms, p99 ([\d.]+) ms, draw calls median (\d+), max (\d+)")]
+    [GeneratedRegex(@"played-frames: pressed (\w+), frames \d+, median ([\d.]+) ms, p99 ([\d.]+) ms, draw calls median (\d+), max (\d+), cpu ([\d.]+) ms")]
     private static partial Regex PlayedLine();
 
     [GeneratedRegex(@"first-frame-ms: (\d+)")]
     private static partial Regex BareLine();
 
     /// <summary>One window run after the OK press: frame times in ms and scene draw calls per frame.</summary>
-    private readonly record struct Played(double Median, double P99, double DrawCalls, double MaxDrawCalls);
+    private readonly record struct Played(double Median, double P99, double DrawCalls, double MaxDrawCalls, double CpuMs);
 
     [GeneratedRegex(@"Window frames: \d+, median ([\d.]+) ms, p99 ([\d.]+) ms, first frame (\d+) ms")]
     private static partial Regex WindowLine();

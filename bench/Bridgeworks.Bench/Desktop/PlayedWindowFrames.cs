@@ -22,6 +22,8 @@ internal sealed class PlayedWindowFrames : EngineSystem, IEndOfFrameHook
     private readonly double[] _frameMs = new double[Capacity];
     private readonly int[] _drawCalls = new int[Capacity];
     private long _last;
+    private TimeSpan _cpuAtFirst;
+    private TimeSpan _cpuAtLast;
     private int _frame;
     private int _count;
     private bool _pressed;
@@ -39,7 +41,8 @@ internal sealed class PlayedWindowFrames : EngineSystem, IEndOfFrameHook
         Array.Sort(ms);
         Array.Sort(calls);
         var n = Math.Max(1, _count);
-        return string.Create(CultureInfo.InvariantCulture, $"played-frames: pressed {_pressed}, frames {_count}, median {At(ms, n / 2):F3} ms, p99 {At(ms, (int)(n * 0.99)):F3} ms, draw calls median {At(calls, n / 2)}, max {At(calls, n - 1)}");
+        var cpu = (_cpuAtLast - _cpuAtFirst).TotalMilliseconds / n;
+        return string.Create(CultureInfo.InvariantCulture, $"played-frames: pressed {_pressed}, frames {_count}, median {At(ms, n / 2):F3} ms, p99 {At(ms, (int)(n * 0.99)):F3} ms, draw calls median {At(calls, n / 2)}, max {At(calls, n - 1)}, cpu {cpu:F3} ms");
     }
 
     void IEndOfFrameHook.OnEndOfFrame()
@@ -51,11 +54,17 @@ internal sealed class PlayedWindowFrames : EngineSystem, IEndOfFrameHook
             _pressed = Runtime.Find("MissionOK")?.GetComponent<Button>() is { } ok && Runtime.GetSystem<UiSystem>().Click(ok);
         }
 
+        if (_frame == FirstMeasured)
+        {
+            _cpuAtFirst = Environment.CpuUsage.TotalTime;
+        }
+
         if (_frame > FirstMeasured && _count < Capacity)
         {
             _frameMs[_count] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
             _drawCalls[_count] = _probe.LastFrameDrawCalls;
             _count++;
+            _cpuAtLast = Environment.CpuUsage.TotalTime;
         }
 
         _last = now;

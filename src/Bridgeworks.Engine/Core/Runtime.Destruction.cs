@@ -80,6 +80,7 @@ public sealed partial class Runtime
         }
 
         _destroyQueue.Clear();
+        SweepIndexes();
         if (_removedSinceCompaction)
         {
             _fixed.RemoveAll(IsGone);
@@ -105,8 +106,7 @@ public sealed partial class Runtime
         }
 
         obj.Transform.DetachFromParentForDestroy();
-        Unindex(_byName, obj.Name, obj);
-        Unindex(_byTag, obj.Tag, obj);
+        UnindexDestroyed(obj);
         obj.MarkDestroyed();
         _removedSinceCompaction = true;
     }

@@ -3,6 +3,11 @@ namespace Bridgeworks.Engine.Core;
 // Object creation and the name and tag indexes behind find-by-name and find-by-tag.
 public sealed partial class Runtime
 {
+    // Names and tags of objects destroyed in this destruction pass: their index lists are swept
+    // once at its end, rather than searched once per object.
+    private readonly HashSet<string> _staleNames = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _staleTags = new(StringComparer.Ordinal);
+
     /// <summary>Makes a new object (active, at the origin) under <paramref name="parent"/> or at the root.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
@@ -31,7 +36,7 @@ public sealed partial class Runtime
 
         foreach (var obj in list)
         {
-            if (obj.ActiveInHierarchy)
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
             {
                 return obj;
             }
@@ -50,7 +55,7 @@ public sealed partial class Runtime
 
         foreach (var obj in list)
         {
-            if (obj.ActiveInHierarchy)
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
             {
                 return obj;
             }
@@ -65,7 +70,7 @@ public sealed partial class Runtime
         {
             foreach (var obj in list)
             {
-                if (obj.ActiveInHierarchy)
+                if (obj.ActiveInHierarchy && !obj.IsDestroyed)
                 {
                     results.Add(obj);
                 }
@@ -116,6 +121,36 @@ public sealed partial class Runtime
         }
 
         list.Insert(at, obj);
+    }
+
+    /// <summary>A destroyed object leaves the indexes at the end of the destruction pass (<see cref="SweepIndexes"/>).</summary>
+    private void UnindexDestroyed(SceneObject obj)
+    {
+        _staleNames.Add(obj.Name);
+        _staleTags.Add(obj.Tag);
+    }
+
+    private void SweepIndexes()
+    {
+        Sweep(_byName, _staleNames);
+        Sweep(_byTag, _staleTags);
+    }
+
+    private static void Sweep(Dictionary<string, List<SceneObject>> index, HashSet<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            if (index.TryGetValue(key, out var list))
+            {
+                list.RemoveAll(static o => o.IsDestroyed);
+                if (list.Count == 0)
+                {
+                    index.Remove(key);
+                }
+            }
+        }
+
+        keys.Clear();
     }
 
     private static void Unindex(Dictionary<string, List<SceneObject>> index, string key, SceneObject obj)

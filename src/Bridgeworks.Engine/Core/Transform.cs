@@ -241,7 +241,17 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
-        Parent?._children.Remove(this);
+        if (Parent is { } parent)
+        {
+            // A destroyed parent takes its children from the back, so look there first.
+            var siblings = parent._children;
+            var at = siblings.Count > 0 && siblings[^1] == this ? siblings.Count - 1 : siblings.IndexOf(this);
+            if (at >= 0)
+            {
+                siblings.RemoveAt(at);
+            }
+        }
+
         Parent = null;
     }
 

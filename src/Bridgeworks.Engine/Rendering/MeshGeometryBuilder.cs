@@ -6,8 +6,8 @@ namespace Bridgeworks.Engine.Rendering;
 /// <summary>Collects triangles from primitives (and from other geometries) into one geometry.</summary>
 public sealed class MeshGeometryBuilder
 {
-    private const int RoundSegments = 20;
-    private const int SphereRings = 10;
+    /// <summary>Sides of the round primitives at full detail.</summary>
+    public const int FullRoundSegments = 20;
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
     private readonly List<Vector2> _texCoords = [];
@@ -16,6 +16,21 @@ public sealed class MeshGeometryBuilder
 
     public int VertexCount => _positions.Count;
 
+    /// <summary>
+    /// Longest side a flat quad (a plane, a box face) keeps; longer ones are cut into a grid of
+    /// equal cells. Values that vary smoothly with distance, worked out per vertex, then stay
+    /// true across wide ground. Faces that meet share an edge of one length, so both cut it alike.
+    /// </summary>
+    public float MaxQuadSide { get; init; } = float.PositiveInfinity;
+
+    /// <summary>Sides of a cylinder, cone or sphere (a sphere has half as many rings); fewer for things seen from afar.</summary>
+    public int RoundSegments { get; init; } = FullRoundSegments;
+
+    private int SphereRings => Math.Max(2, RoundSegments / 2);
+
+    /// <summary>Whether a quad was cut since the last <see cref="Clear"/>.</summary>
+    public bool CutAny { get; private set; }
+
     public void Clear()
     {
         _positions.Clear();
@@ -23,6 +38,7 @@ public sealed class MeshGeometryBuilder
         _texCoords.Clear();
         _colors.Clear();
         _indices.Clear();
+        CutAny = false;
     }
 
     /// <summary>Adds one part, moved by <paramref name="placement"/> and tinted by <paramref name="tint"/>.</summary>
@@ -111,12 +127,51 @@ public sealed class MeshGeometryBuilder
     private void AddQuad(Vector3 center, Vector3 u, Vector3 v, Matrix4x4 m, Rgba color)
     {
         var normal = Vector3.Normalize(Vector3.Cross(u, v));
+        var across = Cells(Vector3.TransformNormal(u, m).Length() * 2f);
+        var down = Cells(Vector3.TransformNormal(v, m).Length() * 2f);
+        if (across > 1 || down > 1)
+        {
+            AddGrid(center, u, v, normal, across, down, m, color);
+            return;
+        }
+
         var first = Vertex(center - u - v, normal, new Vector2(0, 1), m, color);
         Vertex(center + u - v, normal, new Vector2(1, 1), m, color);
         Vertex(center + u + v, normal, new Vector2(1, 0), m, color);
         Vertex(center - u + v, normal, new Vector2(0, 0), m, color);
         Triangle(first, first + 1, first + 2);
         Triangle(first, first + 2, first + 3);
+    }
+
+    private int Cells(float side) =>
+        float.IsFinite(MaxQuadSide) && side > MaxQuadSide ? Math.Min((int)MathF.Ceiling(side / MaxQuadSide), 255) : 1;
+
+    /// <summary>The quad of <see cref="AddQuad"/> as a grid of <paramref name="across"/> by <paramref name="down"/> cells, with the same texture mapping.</summary>
+    private void AddGrid(Vector3 center, Vector3 u, Vector3 v, Vector3 normal, int across, int down, Matrix4x4 m, Rgba color)
+    {
+        CutAny = true;
+        var first = _positions.Count;
+        for (var j = 0; j <= down; j++)
+        {
+            var t = (float)j / down;
+            for (var i = 0; i <= across; i++)
+            {
+                var s = (float)i / across;
+                var position = center + (u * ((2f * s) - 1f)) + (v * ((2f * t) - 1f));
+                Vertex(position, normal, new Vector2(s, 1f - t), m, color);
+            }
+        }
+
+        var stride = across + 1;
+        for (var j = 0; j < down; j++)
+        {
+            for (var i = 0; i < across; i++)
+            {
+                var a = first + (j * stride) + i;
+                Triangle(a, a + 1, a + 1 + stride);
+                Triangle(a, a + 1 + stride, a + stride);
+            }
+        }
     }
 
     /// <summary>A cylinder (<paramref name="topScale"/> 1) or cone (0) along y with its caps.</summary>
@@ -186,7 +241,7 @@ public sealed class MeshGeometryBuilder
             }
         }
 
-        const int stride = RoundSegments + 1;
+        var stride = RoundSegments + 1;
         for (var r = 0; r < SphereRings; r++)
         {
             for (var i = 0; i < RoundSegments; i++)

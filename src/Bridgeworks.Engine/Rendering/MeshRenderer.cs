@@ -69,6 +69,9 @@ public sealed class MeshRenderer : Component, IColorTarget
 
     internal bool Registered { get; set; }
 
+    /// <summary>In the registry's list (which drops unregistered renderers lazily).</summary>
+    internal bool Listed { get; set; }
+
     protected internal override void OnEnabled() => Runtime.GetSystem<RenderRegistry>().Add(this);
 
     protected internal override void OnDisabled() => Runtime.GetSystem<RenderRegistry>().Remove(this);

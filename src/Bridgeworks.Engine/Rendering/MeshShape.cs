@@ -10,7 +10,15 @@ namespace Bridgeworks.Engine.Rendering;
 public sealed class MeshShape
 {
     private readonly MeshPart[] _parts;
+    /// <summary>Longest quad side in <see cref="DrawGeometry"/>.</summary>
+    public const float DrawQuadSide = 60f;
+
+    /// <summary>Sides of the round parts in <see cref="FarGeometry"/>.</summary>
+    public const int FarRoundSegments = 10;
+
     private MeshGeometry? _geometry;
+    private MeshGeometry? _drawGeometry;
+    private MeshGeometry? _farGeometry;
 
     private MeshShape(string name, MeshPart[] parts)
     {
@@ -39,6 +47,56 @@ public sealed class MeshShape
             }
 
             return _geometry;
+        }
+    }
+
+    /// <summary>
+    /// The same surface with its long flat faces cut into cells no wider than
+    /// <see cref="DrawQuadSide"/>, for a renderer that works out fog per vertex; the very
+    /// geometry of <see cref="Geometry"/> when nothing needed cutting.
+    /// </summary>
+    public MeshGeometry DrawGeometry
+    {
+        get
+        {
+            if (_drawGeometry is null)
+            {
+                var builder = new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide };
+                foreach (var part in _parts)
+                {
+                    builder.AddPart(part, Matrix4x4.Identity, Rgba.White);
+                }
+
+                _drawGeometry = builder.CutAny ? builder.Build() : Geometry;
+            }
+
+            return _drawGeometry;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="DrawGeometry"/> with half the sides on its round parts, for a renderer to draw
+    /// where the shape is far enough off that the difference is under a pixel; the same geometry
+    /// when the shape has no round part.
+    /// </summary>
+    public MeshGeometry FarGeometry
+    {
+        get
+        {
+            if (_farGeometry is null)
+            {
+                var round = false;
+                var builder = new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide, RoundSegments = FarRoundSegments };
+                foreach (var part in _parts)
+                {
+                    round |= part.Kind is PrimitiveKind.Cylinder or PrimitiveKind.Cone or PrimitiveKind.Sphere;
+                    builder.AddPart(part, Matrix4x4.Identity, Rgba.White);
+                }
+
+                _farGeometry = round ? builder.Build() : DrawGeometry;
+            }
+
+            return _farGeometry;
         }
     }
 

@@ -42,7 +42,10 @@ public sealed class TweenSystem : EngineSystem, IAfterUpdateHook
     private readonly List<Tween> _tweens = [];
     private readonly Stack<Tween> _pool = new();
     private readonly Dictionary<SceneObject, Tween> _byObject = [];
-    private bool _stepping;
+
+    // Ended tweens wait in the list until the next tween step takes them all out at once: compacting
+    // on every end would make re-aiming N tweens a frame cost N² moves.
+    private bool _anyEnded;
 
     /// <summary>Tweens running or waiting in their delay.</summary>
     public int ActiveCount { get; private set; }
@@ -105,25 +108,14 @@ public sealed class TweenSystem : EngineSystem, IAfterUpdateHook
         tween.Generation++;
         ActiveCount--;
         Unlink(tween);
-        if (!_stepping)
-        {
-            Compact();
-        }
+        _anyEnded = true;
     }
 
     void IAfterUpdateHook.OnAfterUpdate(float deltaTime)
     {
         if (deltaTime > 0f)
         {
-            _stepping = true;
-            try
-            {
-                StepAll(deltaTime);
-            }
-            finally
-            {
-                _stepping = false;
-            }
+            StepAll(deltaTime);
         }
 
         Compact();
@@ -440,6 +432,12 @@ public sealed class TweenSystem : EngineSystem, IAfterUpdateHook
     /// <summary>Takes ended tweens out of the list, keeping the request order of the rest, and returns them to the pool.</summary>
     private void Compact()
     {
+        if (!_anyEnded)
+        {
+            return;
+        }
+
+        _anyEnded = false;
         var kept = 0;
         for (var i = 0; i < _tweens.Count; i++)
         {

@@ -37,9 +37,11 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
     private const double LeaveAdChance = 0.03;
     private const double PlannedLevelChance = 0.8;
     private const double PressWhileMovingWeight = 0.05;
-    private static readonly double[] FailureRates = [0, 0, 0.25, 0.5, 1];
+    private const double IdleWeight = 40.0;
+    // Mostly a working network and filling ads, so that the ads' own screens are met too.
+    private static readonly double[] FailureRates = [0, 0, 0, 0.25, 0.5, 1];
     private static readonly Reachability[] NetworkStates =
-        [Reachability.NotReachable, Reachability.ReachableViaLocalAreaNetwork, Reachability.ReachableViaCarrierDataNetwork];
+        [Reachability.NotReachable, Reachability.ReachableViaLocalAreaNetwork, Reachability.ReachableViaLocalAreaNetwork, Reachability.ReachableViaCarrierDataNetwork];
 
     private readonly Random _random;
     private readonly MonkeyInvariants _invariants = new();
@@ -278,7 +280,7 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
     /// <summary>One weighted choice among the reachable controls, or now and then the back key.</summary>
     private void TapSomething(UiSystem ui, bool machines)
     {
-        if (Chance(BackChance))
+        if (Chance(Runtime.Scenes.ActiveSceneIndex == GameplayScene ? BackChance / 5 : BackChance))
         {
             Runtime.Input.PressBack();
             Recorder?.Note(RunEventKind.Back);
@@ -290,7 +292,9 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         _weights.Clear();
         // Only what a finger could reach: nothing under a modal backdrop or off screen.
         ui.GetReachableSelectables(_shown);
-        var total = 0.0;
+        // Inside a level, letting the held controls work on is a choice too: with both hands
+        // busy the pause button would otherwise be the only thing left to press.
+        var total = InLevel() ? IdleWeight : 0.0;
         for (var i = 0; i < _shown.Count; i++)
         {
             var weight = Weight(_shown[i], machines);
@@ -303,7 +307,12 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
             return;
         }
 
-        var pick = _random.NextDouble() * total;
+        var pick = (_random.NextDouble() * total) - (InLevel() ? IdleWeight : 0.0);
+        if (pick < 0.0)
+        {
+            return;
+        }
+
         for (var i = 0; i < _shown.Count; i++)
         {
             pick -= _weights[i];
@@ -325,7 +334,7 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
             MonkeyControlKind.Machine => machines && MachineHolds() < MostMachineHolds && !IsHeld(control) ? 8.0 : 0.0,
             // Inside a level the monkey mostly stays (so a countdown can run out and the offer
             // of more time show), and a pause of a planned level mostly ends in resume.
-            MonkeyControlKind.Away => _plan is { IsWon: false, IsLost: false } ? 0.1 : InLevel() ? 0.3 : 1.0,
+            MonkeyControlKind.Away => _plan is { IsWon: false, IsLost: false } ? 0.1 : Runtime.Scenes.ActiveSceneIndex == GameplayScene ? 0.3 : 1.0,
             _ => 3.0,
         };
         if (weight == 0.0)
@@ -333,8 +342,10 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
             return 0.0;
         }
 
+        // New and rare controls up; not the ways out, or a level would rarely last until its
+        // countdown runs out.
         _presses.TryGetValue(control.SceneObject.Name, out var presses);
-        weight *= 1.0 + (8.0 / (1 + presses));
+        weight *= kind == MonkeyControlKind.Away ? 1.0 : 1.0 + (8.0 / (1 + presses));
         return IsSettling(control) ? weight * PressWhileMovingWeight : weight;
     }
 

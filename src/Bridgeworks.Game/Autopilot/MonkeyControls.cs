@@ -11,7 +11,7 @@ public static class MonkeyControls
     private static readonly HashSet<string> ForwardNames = new(StringComparer.Ordinal)
     {
         "BtnPlay", "MissionOK", "OK_Button", "NextLevelButton", "ResumeButton", "TutorialSkip",
-        "CheckInternetOK", "RewardedOK", "WatchVideoBtn", "WatchVideoYes", "SettingsOk", "BtnPrivacyOk",
+        "CheckInternetOK", "RewardedOK", "WatchVideoYes", "SettingsOk", "BtnPrivacyOk",
         "BtnConsentAccept", "BtnAccept", "BtnRateLater", "BtnQuitNo", "GameOverReplayButton",
         "GameCompleteMenuButton",
     };

@@ -64,15 +64,15 @@ internal static class DesktopHost
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && !StopSignals.Requested && (options.Frames is null || frame < options.Frames))
         {
             stats.BeginFrame();
-            HandleWindowKeys(options);
             InputMapper.Fill(runtime.Input, gate, runtime.TryGetSystem<TestAdService>());
+            HandleWindowKeys(options);
             runtime.GetSystem<Device>().SetFocus(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             Raylib.BeginDrawing();
             runtime.Step(dt);
             MarkFirst(frame, painters, "first-step");
             DrawOverlay(runtime, painters);
             MarkFirst(frame, painters, "first-overlay");
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (InputMapper.WasTapped(KeyboardKey.F12))
             {
                 var saved = SaveScreen(Path.Combine(options.DataDirectory, $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png"));
                 painters.Ui.Notify(saved ? "Screenshot saved" : "Could not save the screenshot");
@@ -125,7 +125,7 @@ internal static class DesktopHost
 
     private static void HandleWindowKeys(LaunchOptions options)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (InputMapper.WasTapped(KeyboardKey.F11))
         {
             Raylib.ToggleBorderlessWindowed();
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))

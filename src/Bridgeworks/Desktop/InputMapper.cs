@@ -108,6 +108,9 @@ internal sealed class InputMapper
         input.SetButton("Pad.StickDown", y > StickThreshold);
     }
 
+    /// <summary>True when the key's press came since the last frame (after <see cref="Fill"/>), however short the tap.</summary>
+    public static bool WasTapped(KeyboardKey key) => PressedSinceLastFrame[(int)key] || Raylib.IsKeyPressed(key);
+
     /// <summary>Empties the window's queue of key presses (every press since the last frame, released or not).</summary>
     private static void TakeKeyPresses()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Rendering;
 using Raylib_cs;
@@ -8,26 +9,41 @@ using RayMaterial = Raylib_cs.Material;
 namespace Bridgeworks.Desktop;
 
 /// <summary>
-/// Draws a runtime's scene through each active camera: the sky, the merged static batches and
-/// the moving renderers that the camera can see, then the particles. Static geometry is merged
-/// per material when the static set changes, so a steady frame only walks what moves. A
-/// <see cref="DrawingProbe"/> on the runtime can switch it to the naive loop for the benchmark.
+/// Draws a runtime's scene through each active camera that shows: the merged static batches and
+/// the moving renderers that the camera can see (opaque ones nearest first, far ones with fewer
+/// sides on round parts), the sky where they left gaps, the see-through ones, then the particles.
+/// Static geometry is merged when the static set changes, so a steady frame only walks what
+/// moves. A <see cref="DrawingProbe"/> on the runtime can switch it to the naive loop for the
+/// benchmark, which keeps the first shader, geometry and order.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     // rlgl's primitive code for quads.
     private const int Quads = 0x0007;
-    private readonly LitShader _shader = new();
-    private readonly Dictionary<MeshShape, GpuMesh> _meshes = [];
+
+    // Just short of the far end of the depth range, so the sky stays behind every mesh.
+    private const float FarDepth = 0.999999f;
+
+    // Where the far geometries take over (metres from the eye to the nearest point).
+    private const float FarDistance = 60f;
+    // The naive loop's shader, made only when a benchmark asks for that loop.
+    private LitShader? _naiveShader;
+    private readonly SceneShader _sceneShader = new();
+    private readonly Dictionary<MeshGeometry, GpuMesh> _meshes = [];
     private readonly Dictionary<EngineMaterial, RayMaterial> _materials = [];
+    private readonly Dictionary<EngineMaterial, RayMaterial> _naiveMaterials = [];
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _blended = [];
     private readonly Dictionary<TextureDescription, Texture2D> _textures = [];
+    private readonly Dictionary<TextureDescription, Texture2D> _naiveTextures = [];
     private readonly HashSet<TextureDescription> _seeThroughTextures = [];
-    private readonly List<(StaticBatch Batch, GpuMesh Mesh)> _batches = [];
+    private readonly List<(StaticBatch Batch, GpuMesh Mesh, GpuMesh Far)> _batches = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<ParticleSystem> _particles = [];
     private readonly Texture2D _puff = MakePuffTexture();
     private int _batchVersion = -1;
     private bool _blending = true;
+    private float _fogStart = float.PositiveInfinity;
 
     /// <summary>What the last frame drew, for the figures.</summary>
     public int DrawCallsLastFrame { get; private set; }
@@ -53,10 +69,17 @@ internal sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(Color.Black);
         }
 
-        foreach (var camera in _cameras)
+        // A camera that is not an overlay clears the whole window: the cameras below it would be
+        // painted over unseen. The naive loop draws them all, as it always did.
+        var first = naive ? 0 : LastClearingCamera(_cameras);
+        for (var c = 0; c < _cameras.Count; c++)
         {
+            var camera = _cameras[c];
             camera.Aspect = width / (float)Math.Max(1, height);
-            DrawCamera(camera, registry, settings, width, height, naive);
+            if (c >= first)
+            {
+                DrawCamera(camera, registry, settings, width, height, naive);
+            }
         }
 
         Back2D(width, height);
@@ -84,12 +107,17 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Matrix4x4.CreateLookAt(new Vector3(0f, 0f, 60f), Vector3.Zero, Vector3.UnitY)));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        _shader.SetScene(-Vector3.UnitY, Vector3.One, Vector3.One, Vector3.Zero, Vector4.Zero, new Vector2(1f, 2f));
         var box = MeshShape.Box(0.05f, 0.05f, 0.05f);
         var plain = new EngineMaterial("warm-up plain", Rgba.White);
         var textured = new EngineMaterial("warm-up textured", Rgba.White) { Texture = new TextureDescription(TexturePattern.Checker, Rgba.White, Rgba.White) { Size = 4 } };
-        Draw(MeshFor(box), plain, Matrix4x4.Identity);
-        Draw(MeshFor(box), textured, Matrix4x4.Identity);
+        _sceneShader.SetScene(-Vector3.UnitY, Vector3.One, Vector3.One, Vector3.Zero, Vector4.Zero, new Vector2(1f, 2f));
+        foreach (var fogged in (ReadOnlySpan<bool>)[false, true])
+        {
+            Draw(MeshFor(box), plain, Matrix4x4.Identity, naive: false, fogged);
+            Draw(MeshFor(box), textured, Matrix4x4.Identity, naive: false, fogged);
+        }
+
+        DrawSkyBehind(Color.SkyBlue, Color.White);
         Rlgl.DrawRenderBatchActive();
         Back2D(width, height);
     }
@@ -104,13 +132,30 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         Raylib.UnloadTexture(_puff);
-        foreach (var texture in _textures.Values)
+        foreach (var texture in _textures.Values.Concat(_naiveTextures.Values))
         {
             Raylib.UnloadTexture(texture);
         }
 
-        _shader.Dispose();
+        _naiveShader?.Dispose();
+        _sceneShader.Dispose();
     }
+
+
+    private static int LastClearingCamera(List<Camera> cameras)
+    {
+        for (var i = cameras.Count - 1; i > 0; i--)
+        {
+            if (!cameras[i].IsOverlay)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    private LitShader NaiveShader => _naiveShader ??= new LitShader();
 
     private static void Back2D(int width, int height)
     {
@@ -140,9 +185,14 @@ internal sealed class SceneRenderer : IDisposable
         {
             NativeMethods.ClearDepth();
         }
-        else
+        else if (naive)
         {
             DrawSky(camera, settings, width, height);
+        }
+        else
+        {
+            // The sky is painted after the opaque meshes, only where they left the window empty.
+            Raylib.ClearBackground(GpuMeshes.ToColor(camera.Background));
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -151,7 +201,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        SetSceneUniforms(camera, registry, settings);
+        SetSceneUniforms(camera, registry, settings, naive);
         if (naive)
         {
             DrawEachRenderer(camera, registry);
@@ -167,17 +217,25 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>The merged static batches and the moving renderers that the camera can see.</summary>
+    /// <summary>
+    /// The merged static batches and the moving renderers that the camera can see: the opaque
+    /// ones nearest first (a software driver then skips the shading of what they hide), the sky
+    /// in the gaps they leave, and the see-through ones farthest first over all of it.
+    /// </summary>
     private void DrawVisible(Camera camera, RenderRegistry registry, RenderSettings settings)
     {
         var frustum = Frustum.Of(camera);
         var reach = settings.FogEnabled && settings.FogColor.A >= 1f ? settings.FogEnd : float.PositiveInfinity;
         var eye = camera.Transform.Position;
-        foreach (var (batch, mesh) in _batches)
+        _opaque.Clear();
+        _blended.Clear();
+        _fogStart = settings.FogEnabled && settings.FogColor.A > 0f ? settings.FogStart : float.PositiveInfinity;
+        for (var i = 0; i < _batches.Count; i++)
         {
+            var (batch, mesh, far) = _batches[i];
             if (Visible(camera, batch.Layer, batch.Bounds, frustum, eye, reach))
             {
-                Draw(mesh, batch.Material, Matrix4x4.Identity);
+                Collect(IsFar(eye, batch.Bounds) ? far : mesh, batch.Material, Matrix4x4.Identity, batch.Bounds, eye);
             }
         }
 
@@ -186,12 +244,93 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.DrawsMerged && renderer.Shape is { } shape
-                && Visible(camera, renderer.SceneObject.Layer, renderer.WorldBounds, frustum, eye, reach))
+            if (!renderer.DrawsMerged && renderer.Shape is { } shape)
             {
-                Draw(MeshFor(shape), renderer.Material, renderer.Transform.LocalToWorld);
+                var bounds = renderer.WorldBounds;
+                if (Visible(camera, renderer.SceneObject.Layer, bounds, frustum, eye, reach))
+                {
+                    Collect(MeshFor(shape, far: IsFar(eye, bounds)), renderer.Material, renderer.Transform.LocalToWorld, bounds, eye);
+                }
             }
         }
+
+        CollectionsMarshal.AsSpan(_opaque).Sort(default(NearestFirst));
+        CollectionsMarshal.AsSpan(_blended).Sort(default(FarthestFirst));
+        DrawItems(_opaque);
+        DrawSkyBehind(camera, settings);
+        DrawItems(_blended);
+    }
+
+    /// <summary>
+    /// Whether every point of the box is far enough off for the far geometry: there a full-detail
+    /// round part's outline strays from its far one by under a pixel at full height.
+    /// </summary>
+    private static bool IsFar(Vector3 eye, Bounds bounds) =>
+        Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > FarDistance * FarDistance;
+
+    private void Collect(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, Bounds bounds, Vector3 eye)
+    {
+        // The farthest corner from the eye: nearer than the fog's start, the mesh is drawn without fog.
+        var far = Vector3.Max(Vector3.Abs(eye - bounds.Min), Vector3.Abs(eye - bounds.Max));
+        var fogged = far.LengthSquared() > _fogStart * _fogStart;
+        var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, bounds.Center), fogged);
+        if (mesh.Opaque && IsOpaque(material))
+        {
+            _opaque.Add(item);
+        }
+        else
+        {
+            _blended.Add(item);
+        }
+    }
+
+    private void DrawItems(List<DrawItem> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            Draw(item.Mesh, item.Material, item.World, naive: false, item.Fogged);
+        }
+    }
+
+    private void DrawSkyBehind(Camera camera, RenderSettings settings)
+    {
+        var top = GpuMeshes.ToColor(camera.Background);
+        if (!camera.IsOverlay && settings.SkyHorizonColor is { } horizon)
+        {
+            DrawSkyBehind(top, GpuMeshes.ToColor(horizon));
+        }
+    }
+
+    /// <summary>
+    /// The sky's gradient as one window-filling quad at the far end of the depth range, drawn
+    /// with the depth test on and without writing depth: it colours only the pixels no opaque
+    /// mesh has covered, instead of a whole window that the meshes then paint over.
+    /// </summary>
+    private void DrawSkyBehind(Color top, Color bottom)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var view = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        SetBlending(top.A < 255 || bottom.A < 255);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, FarDepth);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(-1f, -1f, FarDepth);
+        Rlgl.Vertex3f(1f, -1f, FarDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, FarDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
     }
 
     /// <summary>
@@ -207,7 +346,7 @@ internal sealed class SceneRenderer : IDisposable
             var renderer = renderers[i];
             if (renderer.Shape is { } shape && Shows(camera, renderer.SceneObject.Layer))
             {
-                Draw(MeshFor(shape), renderer.Material, renderer.Transform.LocalToWorld);
+                Draw(MeshFor(shape, naive: true), renderer.Material, renderer.Transform.LocalToWorld, naive: true);
             }
         }
     }
@@ -248,21 +387,38 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
     }
 
-    private void SetSceneUniforms(Camera camera, RenderRegistry registry, RenderSettings settings)
+    private void SetSceneUniforms(Camera camera, RenderRegistry registry, RenderSettings settings, bool naive)
     {
         var light = registry.MainLight;
         var direction = light is null ? -Vector3.UnitY : Vector3.Normalize(light.Direction);
         var color = light is null ? Vector3.Zero : LitShader.ToVector3(light.Color) * light.Intensity;
         var fog = settings.FogColor;
         var fogVector = new Vector4(fog.R, fog.G, fog.B, settings.FogEnabled ? fog.A : 0f);
-        _shader.SetScene(direction, color, LitShader.ToVector3(settings.AmbientColor), camera.Transform.Position, fogVector, new Vector2(settings.FogStart, settings.FogEnd));
+        var ambient = LitShader.ToVector3(settings.AmbientColor);
+        var fogRange = new Vector2(settings.FogStart, settings.FogEnd);
+        if (naive)
+        {
+            NaiveShader.SetScene(direction, color, ambient, camera.Transform.Position, fogVector, fogRange);
+            return;
+        }
+
+        _sceneShader.SetScene(direction, color, ambient, camera.Transform.Position, fogVector, fogRange);
     }
 
-    private unsafe void Draw(GpuMesh mesh, EngineMaterial material, Matrix4x4 world)
+    private unsafe void Draw(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, bool naive, bool fogged = true)
     {
-        var rayMaterial = MaterialFor(material);
+        var rayMaterial = MaterialFor(material, naive);
         rayMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GpuMeshes.ToColor(material.Color);
-        _shader.SetSurface(material.MainTextureOffset, material.MainTextureScale, material.Unlit);
+        if (naive)
+        {
+            NaiveShader.SetSurface(material.MainTextureOffset, material.MainTextureScale, material.Unlit);
+        }
+        else
+        {
+            rayMaterial.Shader = _sceneShader.For(material.Texture is not null, fogged);
+            _sceneShader.SetSurface(material.Texture is not null, fogged, material.MainTextureOffset, material.MainTextureScale, material.Unlit);
+        }
+
         SetBlending(!mesh.Opaque || !IsOpaque(material));
         Raylib.DrawMesh(mesh.Mesh, rayMaterial, Matrix4x4.Transpose(world));
         DrawCallsLastFrame++;
@@ -385,7 +541,8 @@ internal sealed class SceneRenderer : IDisposable
         UnloadBatches();
         foreach (var batch in StaticBatcher.Build(registry))
         {
-            _batches.Add((batch, GpuMesh.Upload(batch.Geometry)));
+            var mesh = GpuMesh.Upload(batch.Geometry);
+            _batches.Add((batch, mesh, ReferenceEquals(batch.FarGeometry, batch.Geometry) ? mesh : GpuMesh.Upload(batch.FarGeometry)));
         }
 
         _batchVersion = registry.StaticVersion;
@@ -393,45 +550,59 @@ internal sealed class SceneRenderer : IDisposable
 
     private void UnloadBatches()
     {
-        foreach (var (_, mesh) in _batches)
+        foreach (var (_, mesh, far) in _batches)
         {
             Raylib.UnloadMesh(mesh.Mesh);
+            if (far.Mesh.VaoId != mesh.Mesh.VaoId)
+            {
+                Raylib.UnloadMesh(far.Mesh);
+            }
         }
 
         _batches.Clear();
     }
 
-    private GpuMesh MeshFor(MeshShape shape)
+    /// <summary>A shape's mesh on the card: as the renderer draws it, or as the naive loop does (the shape's own geometry).</summary>
+    private GpuMesh MeshFor(MeshShape shape, bool naive = false, bool far = false)
     {
-        if (!_meshes.TryGetValue(shape, out var mesh))
+        var geometry = naive ? shape.Geometry : far ? shape.FarGeometry : shape.DrawGeometry;
+        if (!_meshes.TryGetValue(geometry, out var mesh))
         {
-            mesh = GpuMesh.Upload(shape.Geometry);
-            _meshes[shape] = mesh;
+            mesh = GpuMesh.Upload(geometry);
+            _meshes[geometry] = mesh;
         }
 
         return mesh;
     }
 
-    private RayMaterial MaterialFor(EngineMaterial material)
+    /// <summary>The Raylib material of an engine material: with the naive loop's shader, or with the renderer's variant for it.</summary>
+    private RayMaterial MaterialFor(EngineMaterial material, bool naive)
     {
-        if (!_materials.TryGetValue(material, out var rayMaterial))
+        var materials = naive ? _naiveMaterials : _materials;
+        if (!materials.TryGetValue(material, out var rayMaterial))
         {
             rayMaterial = Raylib.LoadMaterialDefault();
-            rayMaterial.Shader = _shader.Shader;
+            rayMaterial.Shader = naive ? NaiveShader.Shader : _sceneShader.For(textured: false, fogged: true);
             if (material.Texture is { } description)
             {
-                Raylib.SetMaterialTexture(ref rayMaterial, MaterialMapIndex.Albedo, TextureFor(description));
+                Raylib.SetMaterialTexture(ref rayMaterial, MaterialMapIndex.Albedo, TextureFor(description, naive));
             }
 
-            _materials[material] = rayMaterial;
+            materials[material] = rayMaterial;
         }
 
         return rayMaterial;
     }
 
-    private unsafe Texture2D TextureFor(TextureDescription description)
+    /// <summary>
+    /// The texture of a description. The renderer samples the nearer mipmap level only (bilinear:
+    /// half the texel reads of blending two levels, and the procedural patterns look the same);
+    /// the naive loop keeps its own trilinear copy.
+    /// </summary>
+    private unsafe Texture2D TextureFor(TextureDescription description, bool naive)
     {
-        if (_textures.TryGetValue(description, out var texture))
+        var textures = naive ? _naiveTextures : _textures;
+        if (textures.TryGetValue(description, out var texture))
         {
             return texture;
         }
@@ -450,9 +621,9 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ImageMipmaps(ref image);
         texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, naive ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        _textures[description] = texture;
+        textures[description] = texture;
         return texture;
     }
 
@@ -467,6 +638,19 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>One mesh to draw this frame, with its squared distance from the eye for the order.</summary>
+    private readonly record struct DrawItem(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 World, float DistanceSquared, bool Fogged);
+
+    private readonly struct NearestFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem x, DrawItem y) => x.DistanceSquared.CompareTo(y.DistanceSquared);
+    }
+
+    private readonly struct FarthestFirst : IComparer<DrawItem>
+    {
+        public int Compare(DrawItem x, DrawItem y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
     }
 
     /// <summary>A mesh on the graphics card, and whether all its vertex colours are fully opaque.</summary>

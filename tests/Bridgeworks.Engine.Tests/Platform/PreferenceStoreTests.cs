@@ -248,6 +248,52 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_write_keeps_the_values_says_why_and_writes_them_all_once_the_folder_takes_files_again()
+    {
+        var blocker = Path.Combine(_folder.Path, "blocker");
+        File.WriteAllText(blocker, "");
+        var data = Path.Combine(blocker, "data");
+        using var rt = new Runtime(new RuntimeOptions { DataDirectory = data });
+        var prefs = rt.GetSystem<PreferenceStore>();
+        prefs.SetInt("LEVEL_4_LOCKED", 0);
+        rt.Step(1f / 60f);
+        prefs.WaitForWrites();
+        rt.Step(1f / 60f);
+        Assert.NotNull(prefs.SaveProblem);
+        Assert.True(prefs.HasUnsavedChanges);
+
+        File.Delete(blocker);
+        prefs.SetInt("LEVEL_5_LOCKED", 0);
+        rt.Step(1f / 60f);
+        Assert.True(prefs.WaitForWrites());
+        rt.Step(1f / 60f);
+
+        Assert.Null(prefs.SaveProblem);
+        Assert.False(prefs.HasUnsavedChanges);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        Assert.Equal(0, doc.RootElement.GetProperty("ints").GetProperty("LEVEL_4_LOCKED").GetInt32());
+        Assert.Equal(0, doc.RootElement.GetProperty("ints").GetProperty("LEVEL_5_LOCKED").GetInt32());
+    }
+
+    [Fact]
+    public void A_slider_dragged_every_frame_never_waits_for_the_disk_and_its_last_value_is_what_is_written()
+    {
+        using var rt = NewRuntime();
+        var prefs = rt.GetSystem<PreferenceStore>();
+        for (var i = 1; i <= 200; i++)
+        {
+            prefs.SetFloat("G_Music", i / 200f);
+            rt.Step(1f / 60f);
+        }
+
+        Assert.True(prefs.WaitForWrites());
+        Assert.InRange(prefs.SaveCount, 1, 200);
+        using var doc = JsonDocument.Parse(File.ReadAllText(_folder.PrefsPath));
+        Assert.Equal(1f, doc.RootElement.GetProperty("floats").GetProperty("G_Music").GetSingle());
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
+    }
+
+    [Fact]
     public void Without_a_data_folder_the_store_lives_in_memory()
     {
         using var rt = new Runtime();

@@ -12,24 +12,52 @@ public class StaticBatcherTests
     public void StaticRenderersMergeIntoOneBatchPerMaterialAndMovingOnesStayOut()
     {
         var runtime = new Runtime();
-        var stone = new Material("Stone");
-        var grass = new Material("Grass");
+        var stone = new Material("Stone", new Rgba(0.5f, 0.5f, 0.5f));
+        var glass = new Material("Glass", new Rgba(0.6f, 0.8f, 1f, 0.4f));
         for (var i = 0; i < 3; i++)
         {
             AddRenderer(runtime, stone, isStatic: true, new Vector3(i * 2f, 0f, 0f));
         }
 
-        AddRenderer(runtime, grass, isStatic: true, Vector3.Zero);
-        AddRenderer(runtime, grass, isStatic: true, new Vector3(0f, 0f, 3f));
+        AddRenderer(runtime, glass, isStatic: true, Vector3.Zero);
+        AddRenderer(runtime, glass, isStatic: true, new Vector3(0f, 0f, 3f));
         AddRenderer(runtime, stone, isStatic: false, Vector3.Zero);
 
         var batches = StaticBatcher.Build(runtime.GetSystem<RenderRegistry>());
 
-        Assert.Equal(2, batches.Count);
         Assert.Equal([3, 2], batches.Select(b => b.RendererCount));
-        Assert.Same(stone, batches[0].Material);
+        Assert.Same(StaticBatcher.BakedLit, batches[0].Material);
+        Assert.Same(glass, batches[1].Material);
         Assert.Equal(3 * Crate.Geometry.VertexCount, batches[0].Geometry.VertexCount);
         Assert.Equal(new Vector3(2.5f, 0.5f, 0.5f), batches[0].Bounds.Extents);
+    }
+
+    [Fact]
+    public void OpaquePlainColoursShareABatchUntilOneOfThemChanges()
+    {
+        var runtime = new Runtime();
+        var red = new Material("Red", new Rgba(1f, 0f, 0f));
+        var blue = new Material("Blue", new Rgba(0f, 0f, 1f));
+        var sign = new Material("Sign", new Rgba(1f, 1f, 0f)) { Unlit = true };
+        AddRenderer(runtime, red, isStatic: true, Vector3.Zero);
+        AddRenderer(runtime, blue, isStatic: true, Vector3.One);
+        AddRenderer(runtime, sign, isStatic: true, Vector3.One);
+        var registry = runtime.GetSystem<RenderRegistry>();
+
+        var batches = StaticBatcher.Build(registry);
+
+        Assert.Equal([StaticBatcher.BakedLit, StaticBatcher.BakedUnlit], batches.Select(b => b.Material));
+        Assert.Contains(red.Color, batches[0].Geometry.Colors);
+        Assert.Contains(blue.Color, batches[0].Geometry.Colors);
+
+        var version = registry.StaticVersion;
+        blue.Color = new Rgba(0f, 1f, 0f);
+        runtime.Step(1f / 60f);
+        Assert.NotEqual(version, registry.StaticVersion);
+        batches = StaticBatcher.Build(registry);
+        var own = Assert.Single(batches, b => ReferenceEquals(b.Material, blue));
+        Assert.All(own.Geometry.Colors, c => Assert.Equal(Rgba.White, c));
+        Assert.Equal(1, Assert.Single(batches, b => ReferenceEquals(b.Material, StaticBatcher.BakedLit)).RendererCount);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ namespace Bridgeworks.Game.Tests.Content;
 /// </summary>
 public sealed class ScreenWalkTests
 {
-    private static readonly Vector2[] Sizes = [new(1280, 720), new(800, 600), new(640, 360)];
+    private static readonly Vector2[] Sizes = [new(1280, 720), new(800, 600), new(640, 360), new(720, 1280)];
 
     private readonly List<string> _faults = [];
 

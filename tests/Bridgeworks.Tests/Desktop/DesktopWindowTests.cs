@@ -20,7 +20,15 @@ public sealed class DesktopWindowTests : IDisposable
         var log = File.ReadAllText(Path.Combine(_dataDir, "bridgeworks.log"));
         Assert.Contains("Start Function   MainMenu", log, StringComparison.Ordinal);
         Assert.Contains("stopping after 60 frames", log, StringComparison.Ordinal);
+
+        // With or without a sound device, the libraries' own messages stay off the terminal; without
+        // one the game says so in its one line.
+        Assert.DoesNotContain("ALSA lib", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("WARNING:", output, StringComparison.Ordinal);
+        Assert.True(Occurrences(output, "no sound device, playing silently") == (log.Contains("no sound device", StringComparison.Ordinal) ? 1 : 0), output);
     }
+
+    private static int Occurrences(string text, string part) => text.Split(part).Length - 1;
 
     /// <summary>Colours in a 16 × 16 grid of samples across the picture.</summary>
     private static int DistinctColours(PngImage image)

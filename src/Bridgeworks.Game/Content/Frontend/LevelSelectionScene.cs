@@ -87,7 +87,7 @@ public static class LevelSelectionScene
     private static void BuildLoadingScreen(Runtime runtime, SelectionScene selection)
     {
         var canvas = UiKit.Canvas(runtime, "LoadingCanvas", 20);
-        var loading = UiKit.Panel(runtime, "loading", canvas.Transform, Vector2.Zero, new Vector2(80f, 45f), new Rgba(0.07f, 0.09f, 0.14f), 0f);
+        var loading = UiKit.Panel(runtime, "loading", canvas.Transform, Vector2.Zero, MenuWidgets.Cover, new Rgba(0.07f, 0.09f, 0.14f), 0f);
         var heading = UiKit.Text(runtime, "Loading Title", loading.Transform, new Vector2(0f, 2.6f), new Vector2(24f, 2f), "HEADING TO THE SITE", 1.3f);
         heading.Bold = true;
         heading.Color = Palette.Accent;

@@ -67,7 +67,7 @@ internal static class MainMenuDialogs
             "PRIVACY",
             "Bridgeworks stores your levels, sound settings and answers on this device only.\nOur ad partners may use a device identifier to choose and count ads.\nThe full policy is on our website.",
             1f,
-            0.5f);
+            0.64f);
         MenuWidgets.Button(runtime, "BtnPrivacyOk", text, new Vector2(0f, -4f), new Vector2(4f, 1.4f), "OK", consent.PrivacyOkay);
         privacy.SetActive(false);
         consent.privacyPanel = privacy;
@@ -79,7 +79,7 @@ internal static class MainMenuDialogs
         var rate = runtime.CreateObject("RateUs").AddComponent<RateUsScript>();
         rate.isCounterBased = true;
         var canvas = UiKit.Canvas(runtime, "RateCanvas", RateSortOrder);
-        var shade = UiKit.Panel(runtime, "RateBackdrop", canvas.Transform, Vector2.Zero, new Vector2(80f, 45f), Rgba.White.WithAlpha(0f), 0f);
+        var shade = UiKit.Panel(runtime, "RateBackdrop", canvas.Transform, Vector2.Zero, MenuWidgets.Cover, Rgba.White.WithAlpha(0f), 0f);
         shade.Sprite = new Sprite("RateBackdrop") { Color = Rgba.Black };
         shade.CatchesTouches = false;
         rate.blackTexture = shade;

@@ -8,11 +8,14 @@ namespace Bridgeworks.Game.Content.Frontend;
 /// <summary>The front end's shared pieces: dimmed backdrops, dialog cards and button bindings.</summary>
 internal static class MenuWidgets
 {
+    /// <summary>Larger than the canvas area of any window, wide or tall (a 9:16 window shows 32 × 57 units).</summary>
+    public static readonly Vector2 Cover = new(80f, 160f);
+
     private static readonly Rgba CardFace = new(0.1f, 0.14f, 0.22f);
 
     /// <summary>A backdrop over the whole window that keeps touches off what lies beneath.</summary>
     public static Image Dim(Runtime runtime, string name, Transform parent, float alpha = 0.6f) =>
-        UiKit.Panel(runtime, name, parent, Vector2.Zero, new Vector2(80f, 45f), Rgba.Black.WithAlpha(alpha), 0f);
+        UiKit.Panel(runtime, name, parent, Vector2.Zero, Cover, Rgba.Black.WithAlpha(alpha), 0f);
 
     /// <summary>A dialog card with a title and a body text; its buttons go in the lower third.</summary>
     public static Transform Card(Runtime runtime, string name, Transform parent, Vector2 size, string title, string body, float titleSize = 1f, float bodySize = 0.6f)

@@ -19,9 +19,10 @@ internal static class HudKit
 
     /// <summary>
     /// A screen-covering shade: larger than any window's visible canvas area (a 4:3 window shows
-    /// 32 × 24 units, a tall one more), so nothing of the play HUD peeks out at the edges.
+    /// 32 × 24 units, a 9:16 one 32 × 57, a 9:32 strip 32 × 114), so nothing of the play HUD
+    /// peeks out at the edges.
     /// </summary>
-    public static readonly Vector2 Cover = new(80f, 50f);
+    public static readonly Vector2 Cover = new(80f, 160f);
 
     /// <summary>A plain button that runs <paramref name="onClick"/> and answers to <paramref name="keys"/>.</summary>
     public static Button Button(Runtime runtime, string name, Transform parent, Vector2 at, Vector2 size, string caption, Action onClick, Rgba? face = null, params string[] keys)

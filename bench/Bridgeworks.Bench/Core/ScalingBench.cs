@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Rendering;
+using Bridgeworks.Engine.Tweening;
+
+namespace Bridgeworks.Bench.Core;
+
+/// <summary>
+/// How the cost of the engine's bulk patterns grows with their size: each pattern timed at N =
+/// 500 to 8,000 (the median of several tries, after warm-up runs that let the JIT finish
+/// tiering), with the growth per doubling of N. Linear cost doubles; quadratic work quadruples.
+/// </summary>
+internal static class ScalingBench
+{
+    private static readonly int[] Sizes = [500, 1000, 2000, 4000, 8000];
+    private const int Tries = 11;
+    private const int WarmUpRuns = 30;
+    private static readonly MeshShape Crate = MeshShape.Box(1f, 1f, 1f);
+
+    private static readonly (string Name, Func<int, double> Run)[] Patterns =
+    [
+        ("tweens re-aimed every frame (10 frames)", ReaimTweens),
+        ("building static mesh renderers", BuildStaticRenderers),
+        ("destroying a parent with N children", DestroyParent),
+        ("destroying N children of one parent, first first", DestroyChildrenInOrder),
+        ("destroying N objects that share a name", DestroySameName),
+    ];
+
+    public static void Run(TextWriter output)
+    {
+        output.WriteLine("scaling: ms per run (median of " + Tries.ToString(CultureInfo.InvariantCulture) + " tries, range) and growth per doubling of N (2 is linear)");
+        output.WriteLine("| pattern | " + string.Join(" | ", Sizes.Select(n => "N=" + n.ToString(CultureInfo.InvariantCulture))) + " | growth per doubling |");
+        output.WriteLine("|---|" + string.Concat(Enumerable.Repeat("---|", Sizes.Length + 1)));
+        foreach (var (name, run) in Patterns)
+        {
+            for (var i = 0; i < WarmUpRuns; i++)
+            {
+                run(Sizes[1]);
+            }
+
+            var medians = new double[Sizes.Length];
+            var cells = new string[Sizes.Length];
+            for (var s = 0; s < Sizes.Length; s++)
+            {
+                var tries = new double[Tries];
+                for (var t = 0; t < Tries; t++)
+                {
+                    tries[t] = run(Sizes[s]);
+                }
+
+                Array.Sort(tries);
+                medians[s] = tries[Tries / 2];
+                cells[s] = string.Create(CultureInfo.InvariantCulture, $"{medians[s]:F3} ({tries[0]:F3}-{tries[^1]:F3})");
+            }
+
+            var growth = string.Join(", ", Enumerable.Range(1, Sizes.Length - 1).Select(i => (medians[i] / medians[i - 1]).ToString("F2", CultureInfo.InvariantCulture)));
+            output.WriteLine($"| {name} | {string.Join(" | ", cells)} | {growth} |");
+        }
+    }
+
+    /// <summary>N objects each with a move tween whose target changes every frame, so every request displaces the running one.</summary>
+    private static double ReaimTweens(int n)
+    {
+        var rt = new Runtime();
+        var tweens = rt.GetSystem<TweenSystem>();
+        var objects = new SceneObject[n];
+        for (var i = 0; i < n; i++)
+        {
+            objects[i] = rt.CreateObject("Tweened");
+        }
+
+        rt.Step(1f / 60f);
+        var start = Stopwatch.GetTimestamp();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                tweens.MoveTo(objects[i], new Vector3(frame, i, 0f), TweenOptions.Over(1f, Ease.Linear));
+            }
+
+            rt.Step(1f / 60f);
+        }
+
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double BuildStaticRenderers(int n)
+    {
+        var rt = new Runtime();
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < n; i++)
+        {
+            var obj = rt.CreateObject("Crate");
+            obj.Transform.Position = new Vector3(i % 100, 0f, i / 100);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Shape = Crate;
+            renderer.IsStatic = true;
+        }
+
+        _ = rt.GetSystem<RenderRegistry>().StaticRenderers.Count;
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double DestroyParent(int n)
+    {
+        var rt = new Runtime();
+        var parent = rt.CreateObject("Parent");
+        for (var i = 0; i < n; i++)
+        {
+            rt.CreateObject("Child", parent.Transform);
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        rt.Destroy(parent);
+        rt.Step(1f / 60f);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double DestroyChildrenInOrder(int n)
+    {
+        var rt = new Runtime();
+        var parent = rt.CreateObject("Parent");
+        var children = new SceneObject[n];
+        for (var i = 0; i < n; i++)
+        {
+            children[i] = rt.CreateObject("Child", parent.Transform);
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        foreach (var child in children)
+        {
+            rt.Destroy(child);
+        }
+
+        rt.Step(1f / 60f);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double DestroySameName(int n)
+    {
+        var rt = new Runtime();
+        var objects = new SceneObject[n];
+        for (var i = 0; i < n; i++)
+        {
+            objects[i] = rt.CreateObject("Slab");
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        foreach (var obj in objects)
+        {
+            rt.Destroy(obj);
+        }
+
+        rt.Step(1f / 60f);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+}
