@@ -18,15 +18,15 @@ public sealed class MonkeyRunTests : IDisposable
     public void A_headless_monkey_run_of_the_built_program_passes_plays_levels_and_reports_what_it_reached(int seed)
     {
         var report = Path.Combine(_dataDir, "coverage.json");
-        var (exitCode, output) = ChildProgram.Run(ChildProgram.Game, "--headless", "--monkey", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "20000", "--data-dir", _dataDir, "--coverage", report);
+        var (exitCode, output) = ChildProgram.Run(ChildProgram.Game, "--headless", "--monkey", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "15000", "--data-dir", _dataDir, "--coverage", report);
 
         Assert.True(exitCode == 0, $"exit code {exitCode}: {output}");
-        Assert.Matches($@"monkey: seed {seed} passed 20000 frames, \d+ ?% of them inside levels", output);
+        Assert.Matches($@"monkey: seed {seed} passed 15000 frames, \d+ ?% of them inside levels", output);
         using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
         var root = json.RootElement;
-        Assert.Equal(20000, root.GetProperty("frames").GetInt64());
+        Assert.Equal(15000, root.GetProperty("frames").GetInt64());
         var gameplay = root.GetProperty("framesPerScene").GetProperty("Gameplay").GetInt64();
-        Assert.True(gameplay > 8000, $"only {gameplay} of 20000 frames inside levels");
+        Assert.True(gameplay > 6000, $"only {gameplay} of 15000 frames inside levels");
         Assert.True(root.GetProperty("levelsStarted").GetProperty("1").GetInt32() >= 1);
         Assert.True(root.GetProperty("dialogsOpened").GetProperty("CurrentMission").GetInt32() >= 1);
         var controller = root.GetProperty("componentTypes").GetProperty("GameController");

@@ -35,7 +35,7 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
     private const double NetworkChance = 0.004;
     private const double AdSettingsChance = 0.004;
     private const double LeaveAdChance = 0.03;
-    private const double PlannedLevelChance = 0.7;
+    private const double PlannedLevelChance = 0.8;
     private const double PressWhileMovingWeight = 0.05;
     private const double IdleWeight = 40.0;
     // Mostly a working network and filling ads, so that the ads' own screens are met too.
@@ -280,7 +280,7 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
     /// <summary>One weighted choice among the reachable controls, or now and then the back key.</summary>
     private void TapSomething(UiSystem ui, bool machines)
     {
-        if (Chance(BackChance))
+        if (Chance(Runtime.Scenes.ActiveSceneIndex == GameplayScene ? BackChance / 5 : BackChance))
         {
             Runtime.Input.PressBack();
             Recorder?.Note(RunEventKind.Back);
@@ -342,8 +342,10 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
             return 0.0;
         }
 
+        // New and rare controls up; not the ways out, or a level would rarely last until its
+        // countdown runs out.
         _presses.TryGetValue(control.SceneObject.Name, out var presses);
-        weight *= 1.0 + (8.0 / (1 + presses));
+        weight *= kind == MonkeyControlKind.Away ? 1.0 : 1.0 + (8.0 / (1 + presses));
         return IsSettling(control) ? weight * PressWhileMovingWeight : weight;
     }
 

@@ -34,6 +34,9 @@ public sealed class RealInputTests : IDisposable
     /// <summary>The consent card's YES, ALLOW, which lies on the welcome card's ACCEPT too.</summary>
     private static readonly (int X, int Y) AllowAt = (400, 480);
 
+    /// <summary>YES, QUIT on the quit question the back key brings up on the menu.</summary>
+    private static readonly (int X, int Y) QuitYesAt = (520, 440);
+
     /// <summary>The full-screen ad's close button, top right.</summary>
     private static readonly (int X, int Y) AdCloseAt = (1200, 42);
 
@@ -99,6 +102,42 @@ public sealed class RealInputTests : IDisposable
             }
 
             Assert.True(ConsentStored(), $"instant clicks never got through the first-run cards:\n{ReadLog()}");
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill(entireProcessTree: true);
+                game.WaitForExit(5000);
+            }
+        }
+    }
+
+    [RealInputFact]
+    public void AnEscapeTapAndAnInstantClickQuitTheGameFromTheMenu()
+    {
+        MarkFirstRunQuestionsAnswered();
+        using var display = RealInputDisplay.Start(Width, Height);
+        using var game = GameProcess.Start(display.Name, "--data-dir", _dataDir, "--size", $"{Width}x{Height}");
+        try
+        {
+            Assert.True(display.WaitForWindow("Bridgeworks", WindowTimeout), "the game's window never appeared");
+            Assert.True(WaitForLog("Start Function   MainMenu", WindowTimeout), $"the main menu never started:\n{ReadLog()}");
+
+            // The key goes down and up with no time between, as does the button; the menu may still
+            // be welcoming the player, so both are tried again until the game has quit.
+            var clock = Stopwatch.StartNew();
+            while (!game.HasExited && clock.Elapsed < LevelTimeout)
+            {
+                display.TapKey("Escape");
+                Thread.Sleep(700);
+                display.InstantClick(QuitYesAt.X, QuitYesAt.Y);
+                game.WaitForExit(1500);
+            }
+
+            Assert.True(game.HasExited, $"an Escape tap and an instant click on YES, QUIT did not end the game:\n{ReadLog()}");
+            Assert.Equal(0, game.ExitCode);
+            Assert.Contains("info  Quit", ReadLog(), StringComparison.Ordinal);
         }
         finally
         {
