@@ -152,6 +152,7 @@ public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHo
     /// </summary>
     public bool Press(Selectable control)
     {
+        ArgumentNullException.ThrowIfNull(control);
         Worked?.Invoke(control, ButtonPhase.Press);
         return CanWork(control) && control.BindingPress();
     }
@@ -167,6 +168,7 @@ public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHo
     /// <summary>A full tap: a button is pressed, released and clicked; a toggle flips. Sliders answer false.</summary>
     public bool Click(Selectable control)
     {
+        ArgumentNullException.ThrowIfNull(control);
         Worked?.Invoke(control, ButtonPhase.Click);
         return CanWork(control) && control.BindingClick();
     }
