@@ -9,6 +9,9 @@ internal sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "bridgeworks.lock";
 
+    // What .NET reports on Unix when the lock is held elsewhere: flock's EWOULDBLOCK.
+    private const int SharingViolation = 11;
+
     private readonly FileStream? _stream;
 
     private DataFolderLock(FileStream? stream) => _stream = stream;
@@ -31,13 +34,14 @@ internal sealed class DataFolderLock : IDisposable
         {
             return TryAcquireReadOnly(path, folder, out problem);
         }
-        catch (IOException) when (File.Exists(path) && !Directory.Exists(path))
+        catch (IOException ex) when (ex.HResult == SharingViolation)
         {
             problem = $"another copy of Bridgeworks is already running on the data folder {folder}; close it first, or give this one its own --data-dir";
             return null;
         }
         catch (IOException)
         {
+            // A file system without locks, say: play on unguarded rather than refuse the player.
             return new DataFolderLock(null);
         }
     }
@@ -57,11 +61,11 @@ internal sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception ex) when (ex is UnauthorizedAccessException or IOException { HResult: not SharingViolation })
         {
             return new DataFolderLock(null);
         }
-        catch (IOException)
+        catch (IOException ex) when (ex.HResult == SharingViolation)
         {
             problem = $"another copy of Bridgeworks is already running on the data folder {folder}; close it first, or give this one its own --data-dir";
             return null;
