@@ -334,7 +334,7 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
             MonkeyControlKind.Machine => machines && MachineHolds() < MostMachineHolds && !IsHeld(control) ? 8.0 : 0.0,
             // Inside a level the monkey mostly stays (so a countdown can run out and the offer
             // of more time show), and a pause of a planned level mostly ends in resume.
-            MonkeyControlKind.Away => _plan is { IsWon: false, IsLost: false } ? 0.1 : Runtime.Scenes.ActiveSceneIndex == GameplayScene ? 0.3 : 1.0,
+            MonkeyControlKind.Away => _plan is { IsWon: false, IsLost: false } ? 0.1 : PlayingALevel() ? 0.3 : 1.0,
             _ => 3.0,
         };
         if (weight == 0.0)
@@ -342,10 +342,10 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
             return 0.0;
         }
 
-        // New and rare controls up; not the ways out, or a level would rarely last until its
-        // countdown runs out.
+        // New and rare controls up; not the ways out of a level, or a level would rarely last
+        // until its countdown runs out and the later levels would rarely open.
         _presses.TryGetValue(control.SceneObject.Name, out var presses);
-        weight *= kind == MonkeyControlKind.Away ? 1.0 : 1.0 + (8.0 / (1 + presses));
+        weight *= kind == MonkeyControlKind.Away && Runtime.Scenes.ActiveSceneIndex == GameplayScene ? 1.0 : 1.0 + (8.0 / (1 + presses));
         return IsSettling(control) ? weight * PressWhileMovingWeight : weight;
     }
 
@@ -527,6 +527,9 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
     }
 
     private bool Chance(double p) => _random.NextDouble() < p;
+
+    /// <summary>Inside a level whose clock runs (not yet won or lost): the ways out are taken rarely there.</summary>
+    private bool PlayingALevel() => Runtime.Scenes.ActiveSceneIndex == GameplayScene && State.GameManager.Instance.b_IsTimeEnable;
 
     private bool InLevel() => Runtime.Scenes.ActiveSceneIndex == GameplayScene && Runtime.Time.TimeScale != 0f;
 
