@@ -3,6 +3,7 @@ using System.Globalization;
 using Bridgeworks.Desktop;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Bench.Desktop;
 
@@ -53,7 +54,7 @@ internal sealed class PlayedWindowFrames : EngineSystem, IEndOfFrameHook
         _frame++;
         if (_frame == OkFrame)
         {
-            _pressed = Runtime.Find("MissionOK")?.GetComponent<Button>() is { } ok && Runtime.GetSystem<UiSystem>().Click(ok);
+            _pressed = Runtime.Find(SceneNames.Hud.MissionOK)?.GetComponent<Button>() is { } ok && Runtime.GetSystem<UiSystem>().Click(ok);
         }
 
         if (_frame == FirstMeasured)

@@ -42,19 +42,26 @@ internal static class Courses
     public const float ConeRowSouth = -50f;
     public const float ConeRowNorth = -34f;
 
+    /// <summary>
+    /// The road and its rocks are drawn as one mesh each: spread over the site as separate pieces
+    /// they would fall into many ground patches and cost a draw call in each. The rocks' bodies are
+    /// plain boxes of their own.
+    /// </summary>
     public static void BuildHaulRoad(Runtime runtime, Transform root)
     {
+        var road = new List<MeshPart>();
+        var rocks = new List<MeshPart>();
         var from = new Vector2(WorldPlan.RoadX, -281f);
         for (var i = 0; i <= HaulPoints.Length; i++)
         {
             var to = i < HaulPoints.Length ? HaulPoints[i] : new Vector2(WorldPlan.Collider2.X, WorldPlan.Collider2.Z);
-            RoadLeg(runtime, root, from, to);
+            road.Add(RoadLeg(from, to));
             if (i < HaulPoints.Length)
             {
                 Point(runtime, root, HaulRoute, i + 1, to);
                 if (i > 0 && i < HaulPoints.Length - 1 && HaulPoints[i] != PassCentre)
                 {
-                    InsideBoulders(runtime, root, HaulPoints[i - 1], to, HaulPoints[i + 1], 30 + i);
+                    InsideBoulders(runtime, root, rocks, HaulPoints[i - 1], to, HaulPoints[i + 1], 30 + i);
                 }
             }
 
@@ -65,8 +72,11 @@ internal static class Courses
         foreach (var side in new[] { -1f, 1f })
         {
             var x = PassCentre.X + (side * ((PassWidth / 2f) + (wall.X / 2f)));
-            WorldKit.SolidShape(runtime, "Pass Wall", root, new Vector3(x, wall.Y / 2f, PassCentre.Y), wall, PropLooks.Boulders(wall, side < 0f ? 61 : 62), WorldPaint.Tinted, "game");
+            Rocks(runtime, root, rocks, "Pass Wall", new Vector3(x, wall.Y / 2f, PassCentre.Y), wall, side < 0f ? 61 : 62, 4);
         }
+
+        WorldKit.Shape(runtime, "Haul Road", root, Vector3.Zero, MeshShape.Compound("Haul Road", [.. road]), WorldPaint.Earth);
+        WorldKit.Shape(runtime, "Haul Road Rocks", root, Vector3.Zero, MeshShape.Compound("Haul Road Rocks", [.. rocks]), WorldPaint.Tinted);
     }
 
     public static void BuildRollerCourse(Runtime runtime, Transform root)
@@ -119,17 +129,28 @@ internal static class Courses
     private static void Point(Runtime runtime, Transform root, string prefix, int n, Vector2 at) =>
         WorldKit.Group(runtime, PieceKit.Numbered(prefix, n), root, new Vector3(at.X, 1.2f, at.Y));
 
-    private static void RoadLeg(Runtime runtime, Transform root, Vector2 from, Vector2 to)
+    private static MeshPart RoadLeg(Vector2 from, Vector2 to)
     {
         var d = to - from;
-        var length = d.Length();
         var mid = (from + to) / 2f;
-        var leg = WorldKit.Box(runtime, "Haul Road", root, new Vector3(mid.X, 0.035f, mid.Y), new Vector3(RoadWidth, 0.05f, length + RoadWidth), WorldPaint.Earth);
-        leg.Transform.EulerAngles = new Vector3(0f, MathF.Atan2(d.X, d.Y) * (180f / MathF.PI), 0f);
+        return MeshPart.Of(PrimitiveKind.Box, new Vector3(mid.X, 0.035f, mid.Y), new Vector3(RoadWidth, 0.05f, d.Length() + RoadWidth), Rgba.White)
+            .Turned(new Vector3(0f, MathF.Atan2(d.X, d.Y) * (180f / MathF.PI), 0f));
+    }
+
+    /// <summary>A rock heap: its body a box tagged "game", its stones added to the rocks' one mesh.</summary>
+    private static void Rocks(Runtime runtime, Transform root, List<MeshPart> rocks, string name, Vector3 at, Vector3 size, int seed, int stones)
+    {
+        var body = WorldKit.Group(runtime, name, root, at);
+        body.Tag = "game";
+        body.AddComponent<BoxCollider>().Size = size;
+        foreach (var part in PropLooks.Boulders(size, seed, stones).Parts)
+        {
+            rocks.Add(part with { Offset = part.Offset + at });
+        }
     }
 
     /// <summary>A boulder heap on the inside of a bend, so cutting the corner ends the run.</summary>
-    private static void InsideBoulders(Runtime runtime, Transform root, Vector2 before, Vector2 at, Vector2 after, int seed)
+    private static void InsideBoulders(Runtime runtime, Transform root, List<MeshPart> rocks, Vector2 before, Vector2 at, Vector2 after, int seed)
     {
         var inside = Vector2.Normalize(before - at) + Vector2.Normalize(after - at);
         if (inside.LengthSquared() < 0.05f)
@@ -139,6 +160,6 @@ internal static class Courses
 
         var spot = at + (Vector2.Normalize(inside) * 9.5f);
         var pile = new Vector3(3.2f, 2f, 3.2f);
-        WorldKit.SolidShape(runtime, "Bend Boulders", root, new Vector3(spot.X, pile.Y / 2f, spot.Y), pile, PropLooks.Boulders(pile, seed), WorldPaint.Tinted, "game");
+        Rocks(runtime, root, rocks, "Bend Boulders", new Vector3(spot.X, pile.Y / 2f, spot.Y), pile, seed, 3);
     }
 }

@@ -32,13 +32,13 @@ internal static class PropLooks
         return MeshShape.Compound("Container", [.. parts]);
     }
 
-    /// <summary>A heap of boulders about <paramref name="size"/> across, resting on the ground at local y = -height/2.</summary>
-    public static MeshShape Boulders(Vector3 size, int seed)
+    /// <summary>A heap of <paramref name="stones"/> boulders round a core, about <paramref name="size"/> across, resting on the ground at local y = -height/2.</summary>
+    public static MeshShape Boulders(Vector3 size, int seed, int stones = 7)
     {
         var rng = new Random(seed);
         var parts = new List<MeshPart>();
         var floor = -size.Y / 2f;
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < stones; i++)
         {
             var d = (0.35f + (rng.NextSingle() * 0.3f)) * MathF.Min(size.X, size.Z);
             var at = new Vector3((rng.NextSingle() - 0.5f) * (size.X - d), floor + (d * 0.4f), (rng.NextSingle() - 0.5f) * (size.Z - d));

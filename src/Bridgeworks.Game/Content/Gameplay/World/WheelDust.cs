@@ -5,11 +5,15 @@ using Bridgeworks.Engine.Vehicles;
 
 namespace Bridgeworks.Game.Content.Gameplay.World;
 
-/// <summary>Dust kicked up behind a vehicle's rear wheels, thicker the faster it goes, none at rest.</summary>
+/// <summary>
+/// Dust kicked up behind a vehicle's rear wheels, thicker the faster it goes, none at rest. Kept to a
+/// few small puffs: each is a blended quad close to the camera, which a software renderer pays for
+/// by the pixel.
+/// </summary>
 public sealed class WheelDust : Component
 {
     /// <summary>Puffs a second for each metre a second of speed.</summary>
-    public const float PerSpeed = 2.2f;
+    public const float PerSpeed = 0.7f;
 
     public VehicleController? Vehicle { get; set; }
 
@@ -25,14 +29,14 @@ public sealed class WheelDust : Component
         obj.Transform.LocalEulerAngles = new Vector3(-70f, 0f, 0f);
         var dust = obj.AddComponent<ParticleSystem>();
         dust.EmissionRate = 0f;
-        dust.Lifetime = 1.2f;
+        dust.Lifetime = 0.9f;
         dust.StartSpeed = 1.2f;
         dust.SpreadAngle = 35f;
         dust.Gravity = new Vector3(0f, 0.4f, 0f);
         dust.StartColor = new Rgba(0.72f, 0.64f, 0.5f, 0.5f);
         dust.EndColor = new Rgba(0.78f, 0.72f, 0.6f, 0f);
-        dust.StartSize = 0.6f;
-        dust.EndSize = 2f;
+        dust.StartSize = 0.4f;
+        dust.EndSize = 1.2f;
         var wheels = obj.AddComponent<WheelDust>();
         wheels.Vehicle = vehicle;
         wheels.Dust = dust;
