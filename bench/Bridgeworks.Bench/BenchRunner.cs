@@ -48,7 +48,8 @@ internal static class BenchRunner
         {
             var config = ManualConfig.CreateMinimumViable()
                 .AddJob(Job.Default.WithWarmupCount(4).WithIterationCount(12).WithToolchain(InProcessEmitToolchain.Instance))
-                .AddDiagnoser(MemoryDiagnoser.Default);
+                .AddDiagnoser(MemoryDiagnoser.Default)
+                .WithArtifactsPath(Path.Combine(Path.GetTempPath(), "bridgeworks-benchmarks"));
             BenchmarkSwitcher.FromTypes([typeof(EngineMicroBenchmarks)]).Run(filters.Length == 0 ? ["--filter", "*"] : filters, config);
             return 0;
         }
