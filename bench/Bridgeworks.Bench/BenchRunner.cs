@@ -1,3 +1,8 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Bridgeworks.Bench.Core;
 using Bridgeworks.Bench.Desktop;
 using Bridgeworks.Bench.Gameplay;
@@ -35,6 +40,17 @@ internal static class BenchRunner
         if (args is [DesktopBench.GameplayWindow, var level, var dataDir, .. var rest])
         {
             DesktopBench.RunGameplayWindow(dataDir, int.Parse(level, System.Globalization.CultureInfo.InvariantCulture), rest.FirstOrDefault());
+            return 0;
+        }
+
+        // The engine's micro-benchmarks on BenchmarkDotNet, in this process (the bench's own build settings hold).
+        if (args is ["micro", .. var filters])
+        {
+            var config = ManualConfig.CreateMinimumViable()
+                .AddJob(Job.Default.WithWarmupCount(4).WithIterationCount(12).WithToolchain(InProcessEmitToolchain.Instance))
+                .AddDiagnoser(MemoryDiagnoser.Default)
+                .WithArtifactsPath(Path.Combine(Path.GetTempPath(), "bridgeworks-benchmarks"));
+            BenchmarkSwitcher.FromTypes([typeof(EngineMicroBenchmarks)]).Run(filters.Length == 0 ? ["--filter", "*"] : filters, config);
             return 0;
         }
 

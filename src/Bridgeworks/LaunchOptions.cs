@@ -41,4 +41,7 @@ internal sealed record LaunchOptions
 
     /// <summary>The record read from <see cref="ReplayPath"/> once the options are complete.</summary>
     public Bridgeworks.Game.Autopilot.RunRecord? Replay { get; init; }
+
+    /// <summary>The benchmark's window runs draw each frame as soon as the last one is done, so their frame times are the work.</summary>
+    internal bool Unpaced { get; init; }
 }

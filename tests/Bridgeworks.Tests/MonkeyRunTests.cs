@@ -1,5 +1,6 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Tests;
 
@@ -28,7 +29,7 @@ public sealed class MonkeyRunTests : IDisposable
         var gameplay = root.GetProperty("framesPerScene").GetProperty("Gameplay").GetInt64();
         Assert.True(gameplay > 6000, $"only {gameplay} of 15000 frames inside levels");
         Assert.True(root.GetProperty("levelsStarted").GetProperty("1").GetInt32() >= 1);
-        Assert.True(root.GetProperty("dialogsOpened").GetProperty("CurrentMission").GetInt32() >= 1);
+        Assert.True(root.GetProperty("dialogsOpened").GetProperty(SceneNames.Hud.CurrentMission).GetInt32() >= 1);
         var controller = root.GetProperty("componentTypes").GetProperty("GameController");
         Assert.True(controller.GetProperty("started").GetInt32() >= 1 && controller.GetProperty("called").GetInt32() >= 1);
         // The managers of the first scene live through every load and count once.

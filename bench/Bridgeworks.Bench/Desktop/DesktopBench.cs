@@ -147,7 +147,7 @@ public static partial class DesktopBench
     /// </summary>
     public static void RunGameplayWindow(string dataDir, int level, string? screenshot)
     {
-        var options = new LaunchOptions { DataDirectory = dataDir, Frames = long.Parse(Frames, CultureInfo.InvariantCulture), LogLevel = Bridgeworks.Engine.Core.LogLevel.None, ScreenshotPath = screenshot };
+        var options = new LaunchOptions { DataDirectory = dataDir, Frames = long.Parse(Frames, CultureInfo.InvariantCulture), LogLevel = Bridgeworks.Engine.Core.LogLevel.None, ScreenshotPath = screenshot, Unpaced = true };
         var drawing = Environment.GetEnvironmentVariable(DrawingVariable);
         PlayedWindowFrames? played = null;
         GameLauncher.Launch(options, GameplayScene.BuildIndex, rt =>

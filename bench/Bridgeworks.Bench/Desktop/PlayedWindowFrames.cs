@@ -3,6 +3,7 @@ using System.Globalization;
 using Bridgeworks.Desktop;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Bench.Desktop;
 
@@ -23,6 +24,8 @@ internal sealed class PlayedWindowFrames : EngineSystem, IEndOfFrameHook
     private readonly int[] _drawCalls = new int[Capacity];
     private long _last;
     private TimeSpan _cpuAtFirst;
+    private long _bytesAtFirst;
+    private long _bytesAtLast;
     private TimeSpan _cpuAtLast;
     private int _frame;
     private int _count;
@@ -42,7 +45,7 @@ internal sealed class PlayedWindowFrames : EngineSystem, IEndOfFrameHook
         Array.Sort(calls);
         var n = Math.Max(1, _count);
         var cpu = (_cpuAtLast - _cpuAtFirst).TotalMilliseconds / n;
-        return string.Create(CultureInfo.InvariantCulture, $"played-frames: pressed {_pressed}, frames {_count}, median {At(ms, n / 2):F3} ms, p99 {At(ms, (int)(n * 0.99)):F3} ms, draw calls median {At(calls, n / 2)}, max {At(calls, n - 1)}, cpu {cpu:F3} ms");
+        return string.Create(CultureInfo.InvariantCulture, $"played-frames: pressed {_pressed}, frames {_count}, median {At(ms, n / 2):F3} ms, p99 {At(ms, (int)(n * 0.99)):F3} ms, draw calls median {At(calls, n / 2)}, max {At(calls, n - 1)}, cpu {cpu:F3} ms, allocated {(double)(_bytesAtLast - _bytesAtFirst) / n:F1} B/frame");
     }
 
     void IEndOfFrameHook.OnEndOfFrame()
@@ -51,12 +54,13 @@ internal sealed class PlayedWindowFrames : EngineSystem, IEndOfFrameHook
         _frame++;
         if (_frame == OkFrame)
         {
-            _pressed = Runtime.Find("MissionOK")?.GetComponent<Button>() is { } ok && Runtime.GetSystem<UiSystem>().Click(ok);
+            _pressed = Runtime.Find(SceneNames.Hud.MissionOK)?.GetComponent<Button>() is { } ok && Runtime.GetSystem<UiSystem>().Click(ok);
         }
 
         if (_frame == FirstMeasured)
         {
             _cpuAtFirst = Environment.CpuUsage.TotalTime;
+            _bytesAtFirst = GC.GetAllocatedBytesForCurrentThread();
         }
 
         if (_frame > FirstMeasured && _count < Capacity)
@@ -65,6 +69,7 @@ internal sealed class PlayedWindowFrames : EngineSystem, IEndOfFrameHook
             _drawCalls[_count] = _probe.LastFrameDrawCalls;
             _count++;
             _cpuAtLast = Environment.CpuUsage.TotalTime;
+            _bytesAtLast = GC.GetAllocatedBytesForCurrentThread();
         }
 
         _last = now;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Bench.Gameplay;
 
@@ -31,15 +32,15 @@ internal static class GameplayBench
         using var rt = GameplayScene.NewRuntime(2);
         GameplayScene.Load(rt);
         GameplayScene.Run(rt, 60);
-        GameplayScene.Click(rt, "MissionOK");
+        GameplayScene.Click(rt, SceneNames.Hud.MissionOK);
         GameplayScene.Run(rt, 60);
-        var pedal = "Brake";
+        var pedal = SceneNames.Hud.Brake;
         return Sample(rt, WarmUp, frames, frame =>
         {
             if (frame % 150 == 0)
             {
                 GameplayScene.Release(rt, pedal);
-                pedal = pedal == "Throttle" ? "Brake" : "Throttle";
+                pedal = pedal == SceneNames.Hud.Throttle ? SceneNames.Hud.Brake : SceneNames.Hud.Throttle;
                 GameplayScene.Press(rt, pedal);
             }
         });
@@ -51,7 +52,7 @@ internal static class GameplayBench
         using var rt = GameplayScene.NewRuntime(1);
         GameplayScene.Load(rt);
         GameplayScene.Run(rt, 60);
-        GameplayScene.Click(rt, "MissionOK");
+        GameplayScene.Click(rt, SceneNames.Hud.MissionOK);
         GameplayScene.Run(rt, 60);
         HangSlab(rt);
         var held = ("c1_Right", "c1_Fwd");
@@ -74,19 +75,19 @@ internal static class GameplayBench
         using var rt = GameplayScene.NewRuntime(3);
         GameplayScene.Load(rt);
         GameplayScene.Run(rt, 60);
-        GameplayScene.Click(rt, "MissionOK");
+        GameplayScene.Click(rt, SceneNames.Hud.MissionOK);
         GameplayScene.Run(rt, 60);
         var all = new FrameSamples(0);
         for (var round = 0; round < 60; round++)
         {
-            GameplayScene.Click(rt, "PauseButton");
+            GameplayScene.Click(rt, SceneNames.Hud.PauseButton);
             var slide = Sample(rt, 0, 30, _ => { });
             if (round >= 10)
             {
                 all.Add(slide);
             }
 
-            GameplayScene.Click(rt, "ResumeButton");
+            GameplayScene.Click(rt, SceneNames.Hud.ResumeButton);
             GameplayScene.Run(rt, 30);
         }
 

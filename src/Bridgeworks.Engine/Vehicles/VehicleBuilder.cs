@@ -12,6 +12,14 @@ namespace Bridgeworks.Engine.Vehicles;
 /// </summary>
 public static class VehicleBuilder
 {
+    // The parts' names: game code finds them as children of the vehicle.
+    public const string Chassis = "Chassis";
+    public const string WheelFL = "Wheel FL";
+    public const string WheelFR = "Wheel FR";
+    public const string WheelRL = "Wheel RL";
+    public const string WheelRR = "Wheel RR";
+    public const string Model = "Model";
+
     public static VehicleController Create(
         Runtime runtime,
         string name,
@@ -26,13 +34,13 @@ public static class VehicleBuilder
         var size = chassisSize ?? new Vector3(2.2f, 1.2f, 4.6f);
         var root = runtime.CreateObject(name);
         root.Transform.Position = position;
-        var chassis = runtime.CreateObject("Chassis", root.Transform);
+        var chassis = runtime.CreateObject(Chassis, root.Transform);
         chassis.Transform.LocalPosition = new Vector3(0f, 0.2f + (size.Y * 0.5f), 0f);
         chassis.AddComponent<BoxCollider>().Size = size;
-        AddWheel(runtime, root, "Wheel FL", new Vector3(-track / 2f, 0f, wheelBase / 2f), wheelRadius, mass);
-        AddWheel(runtime, root, "Wheel FR", new Vector3(track / 2f, 0f, wheelBase / 2f), wheelRadius, mass);
-        AddWheel(runtime, root, "Wheel RL", new Vector3(-track / 2f, 0f, -wheelBase / 2f), wheelRadius, mass);
-        AddWheel(runtime, root, "Wheel RR", new Vector3(track / 2f, 0f, -wheelBase / 2f), wheelRadius, mass);
+        AddWheel(runtime, root, WheelFL, new Vector3(-track / 2f, 0f, wheelBase / 2f), wheelRadius, mass);
+        AddWheel(runtime, root, WheelFR, new Vector3(track / 2f, 0f, wheelBase / 2f), wheelRadius, mass);
+        AddWheel(runtime, root, WheelRL, new Vector3(-track / 2f, 0f, -wheelBase / 2f), wheelRadius, mass);
+        AddWheel(runtime, root, WheelRR, new Vector3(track / 2f, 0f, -wheelBase / 2f), wheelRadius, mass);
         var body = root.AddComponent<RigidBody>();
         body.Mass = mass;
         return root.AddComponent<VehicleController>();
@@ -42,7 +50,7 @@ public static class VehicleBuilder
     {
         var obj = runtime.CreateObject(name, root.Transform);
         obj.Transform.LocalPosition = mount;
-        var model = runtime.CreateObject("Model", obj.Transform);
+        var model = runtime.CreateObject(Model, obj.Transform);
         var wheel = obj.AddComponent<WheelCollider>();
         wheel.Radius = radius;
         wheel.SuspensionDistance = 0.3f;

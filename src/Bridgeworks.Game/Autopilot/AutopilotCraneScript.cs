@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Level;
 using Bridgeworks.Game.Machines;
 using Bridgeworks.Game.State;
@@ -168,12 +169,12 @@ internal sealed class AutopilotCraneScript
     {
         var root = _job.SecondCrane ? GameController.instance?.Crane_Two_Canvas : GameController.instance?.Crane_One_Canvas;
         var crane = _runtime.Find(_job.Crane);
-        var left = Button(root, "c_Left", "rotate_Left", crane);
-        var right = Button(root, "c_Right", "rotate_Right", crane);
-        var up = Button(root, "c_Up", "movementUp", crane);
-        var down = Button(root, "c_Down", "movementDown", crane);
-        var fwd = Button(root, "c_Fwd", "move_Forward", crane);
-        var bwd = Button(root, "c_Bwd", "move_Backward", crane);
+        var left = Button(root, SceneNames.Hud.CLeft, "rotate_Left", crane);
+        var right = Button(root, SceneNames.Hud.CRight, "rotate_Right", crane);
+        var up = Button(root, SceneNames.Hud.CUp, "movementUp", crane);
+        var down = Button(root, SceneNames.Hud.CDown, "movementDown", crane);
+        var fwd = Button(root, SceneNames.Hud.CFwd, "move_Forward", crane);
+        var bwd = Button(root, SceneNames.Hud.CBwd, "move_Backward", crane);
         if (left is null || right is null || up is null || down is null || fwd is null || bwd is null)
         {
             return false;

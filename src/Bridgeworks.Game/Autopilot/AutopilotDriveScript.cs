@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.UI;
 using Bridgeworks.Engine.Vehicles;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Level;
 
 namespace Bridgeworks.Game.Autopilot;
@@ -22,8 +23,8 @@ internal sealed class AutopilotDriveScript
     private const float StuckSeconds = 2.5f;
     private const float ReverseSeconds = 1.5f;
 
-    private static readonly string[] ThrottleHints = ["Accel", "Gas", "Race", "Throttle", "Pedal"];
-    private static readonly string[] BrakeHints = ["Brake", "Reverse"];
+    private static readonly string[] ThrottleHints = ["Accel", "Gas", "Race", SceneNames.Hud.Throttle, "Pedal"];
+    private static readonly string[] BrakeHints = [SceneNames.Hud.Brake, "Reverse"];
     private static readonly string[] LeftHints = ["Left"];
     private static readonly string[] RightHints = ["Right"];
 

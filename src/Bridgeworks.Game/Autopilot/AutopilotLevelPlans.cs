@@ -1,3 +1,5 @@
+using Bridgeworks.Game.Content;
+using Bridgeworks.Game.Content.Gameplay.World;
 using Bridgeworks.Game.Machines;
 
 namespace Bridgeworks.Game.Autopilot;
@@ -9,28 +11,28 @@ namespace Bridgeworks.Game.Autopilot;
 /// </summary>
 internal static class AutopilotLevelPlans
 {
-    private const string Truck = "Hill Mining Truck";
-    private const string FirstCrane = "Crane";
-    private const string SecondCrane = "Crane (1)";
+    private const string Truck = SceneNames.World.HillMiningTruck;
+    private const string FirstCrane = SceneNames.World.Crane;
+    private const string SecondCrane = SceneNames.World.Crane1;
 
     private static readonly AutopilotStep[][] Plans =
     [
-        [AutopilotStep.Crane(new(FirstCrane, "lock", false, ["trucktrigger", "Slab"], ["Mission"], [], [], 1, ["Container Stack"], ["Cement Silo"]))],
-        [AutopilotStep.Drive(Truck, "Collider2", Route("Level2 Route ", 16))],
-        [AutopilotStep.Crane(new(SecondCrane, "lock1", true, ["trucktrigger", "b_Slab"], ["1", "3"], [], [typeof(bridgeTrigger)], 2, ["Formwork Tower"], ["Cement Silo"]))],
-        [AutopilotStep.Drive("Roller", "Collider4", Route("Level4 Route ", 9))],
+        [AutopilotStep.Crane(new(FirstCrane, SceneNames.World.Lock, false, ["trucktrigger", "Slab"], ["Mission"], [], [], 1, [SceneNames.Obstacles.ContainerStack], [SceneNames.Obstacles.CementSilo]))],
+        [AutopilotStep.Drive(Truck, SceneNames.World.Collider2, Route(Courses.HaulRoute, 16))],
+        [AutopilotStep.Crane(new(SecondCrane, SceneNames.World.Lock1, true, ["trucktrigger", "b_Slab"], ["1", "3"], [], [typeof(bridgeTrigger)], 2, [SceneNames.Obstacles.FormworkTower], [SceneNames.Obstacles.CementSilo]))],
+        [AutopilotStep.Drive(SceneNames.World.Roller, SceneNames.World.Collider4, Route(Courses.RollerRoute, 9))],
         [
-            AutopilotStep.Drive(Truck, "Collider5"),
-            AutopilotStep.Confirm("BgMiss"),
-            AutopilotStep.Crane(new(FirstCrane, "lock", false, ["wall"], [], ["loadcolider"], [typeof(wallTruckTrigger)], 4)),
+            AutopilotStep.Drive(Truck, SceneNames.World.Collider5),
+            AutopilotStep.Confirm(SceneNames.Hud.BgMiss),
+            AutopilotStep.Crane(new(FirstCrane, SceneNames.World.Lock, false, ["wall"], [], [SceneNames.World.Loadcolider], [typeof(wallTruckTrigger)], 4)),
         ],
         [
-            AutopilotStep.Drive(Truck, "Collider6"),
-            AutopilotStep.Confirm("BgMiss1"),
-            AutopilotStep.Crane(new(SecondCrane, "lock1", true, ["b_walls"], [], ["unloadingcolider"], [typeof(unloadtrigger)], 4)),
+            AutopilotStep.Drive(Truck, SceneNames.World.Collider6),
+            AutopilotStep.Confirm(SceneNames.Hud.BgMiss1),
+            AutopilotStep.Crane(new(SecondCrane, SceneNames.World.Lock1, true, ["b_walls"], [], [SceneNames.World.Unloadingcolider], [typeof(unloadtrigger)], 4)),
         ],
-        [AutopilotStep.Crane(new(SecondCrane, "lock1", true, ["b_walls"], [], [], [typeof(wallbridgetrigger)], 4))],
-        [AutopilotStep.Crane(new(SecondCrane, "lock1", true, ["trucktrigger", "b_Slab"], ["11", "2"], [], [typeof(bridgeTrigger)], 2, ["Rebar Bundles"]))],
+        [AutopilotStep.Crane(new(SecondCrane, SceneNames.World.Lock1, true, ["b_walls"], [], [], [typeof(wallbridgetrigger)], 4))],
+        [AutopilotStep.Crane(new(SecondCrane, SceneNames.World.Lock1, true, ["trucktrigger", "b_Slab"], ["11", "2"], [], [typeof(bridgeTrigger)], 2, [SceneNames.Obstacles.RebarBundles]))],
     ];
 
     /// <summary>The route points of a course, named in driving order: "prefix1" … "prefixN".</summary>

@@ -1,4 +1,5 @@
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Level;
 using Bridgeworks.Game.State;
 
@@ -85,7 +86,7 @@ internal sealed class AutopilotLevelScreen
     }
 
     /// <summary>Presses the next-level button of the level-complete dialog.</summary>
-    public bool PressNext() => _hands.Click(_hands.FindByHint(_runtime.Find("LevelCompleteDialog"), NextHints));
+    public bool PressNext() => _hands.Click(_hands.FindByHint(_runtime.Find(SceneNames.Hud.LevelCompleteDialog), NextHints));
 
     private static bool IsIn(SceneObject? dialog) =>
         dialog is { ActiveInHierarchy: true } && MathF.Abs(dialog.Transform.LocalPosition.X) < InView;
@@ -95,19 +96,19 @@ internal sealed class AutopilotLevelScreen
     private bool CheckEnd()
     {
         var controller = GameController.instance;
-        if (IsIn(_runtime.Find("GameCompleteDialog")))
+        if (IsIn(_runtime.Find(SceneNames.Hud.GameCompleteDialog)))
         {
             Finish(Phase.GameComplete);
             return true;
         }
 
-        if (IsIn(_runtime.Find("LevelCompleteDialog")) && Scaled(controller?.ShowLevelComplete))
+        if (IsIn(_runtime.Find(SceneNames.Hud.LevelCompleteDialog)) && Scaled(controller?.ShowLevelComplete))
         {
             Finish(Phase.Won);
             return true;
         }
 
-        if (IsIn(_runtime.Find("GameOverDialog")) && Scaled(controller?.ShowGameOver))
+        if (IsIn(_runtime.Find(SceneNames.Hud.GameOverDialog)) && Scaled(controller?.ShowGameOver))
         {
             Finish(Phase.Lost);
             return true;

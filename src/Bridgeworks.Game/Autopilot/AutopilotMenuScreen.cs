@@ -1,5 +1,6 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Frontend;
 
 namespace Bridgeworks.Game.Autopilot;
@@ -44,13 +45,13 @@ internal sealed class AutopilotMenuScreen
         }
 
         // The rate-us question may come up over the menu: later.
-        if (_hands.FindExact("BtnRateLater") is { } later)
+        if (_hands.FindExact(SceneNames.MainMenu.BtnRateLater) is { } later)
         {
             _hands.Click(later);
             return;
         }
 
-        var play = _hands.FindExact("BtnPlay") ?? _hands.FindAny(_runtime.Find("BtnPlay"));
+        var play = _hands.FindExact(SceneNames.MainMenu.BtnPlay) ?? _hands.FindAny(_runtime.Find(SceneNames.MainMenu.BtnPlay));
         if (play is not null && FullyGrown(play))
         {
             _played = _hands.Click(play);

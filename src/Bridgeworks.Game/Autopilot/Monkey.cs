@@ -18,9 +18,10 @@ namespace Bridgeworks.Game.Autopilot;
 /// network away and gives it back, makes ads fail or fill, and closes or watches full-screen ads
 /// (while one shows, nothing beneath it is touched). Most levels it plays with a plan (the
 /// autopilot's script for that level, its hands working the same on-screen controls), so the
-/// later levels open; it still pauses and wanders off from those now and then. The same seed on
-/// the same build replays the same run. On the first fault it stops acting, records
-/// <see cref="Failure"/> and asks the runtime to quit.
+/// later levels open; the others it plays by itself, and there it pauses, runs out of time and
+/// asks for more. The same seed on the same build replays the same run, and
+/// <see cref="Replay"/> plays a recorded run's choices back. On the first fault it stops acting,
+/// records <see cref="Failure"/> and asks the runtime to quit.
 /// </summary>
 public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, IShutdownHook
 {

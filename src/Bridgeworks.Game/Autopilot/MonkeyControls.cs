@@ -1,4 +1,5 @@
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Game.Autopilot;
 
@@ -10,24 +11,24 @@ public static class MonkeyControls
 {
     private static readonly HashSet<string> ForwardNames = new(StringComparer.Ordinal)
     {
-        "BtnPlay", "MissionOK", "OK_Button", "NextLevelButton", "ResumeButton", "TutorialSkip",
-        "CheckInternetOK", "RewardedOK", "WatchVideoYes", "SettingsOk", "BtnPrivacyOk",
-        "BtnConsentAccept", "BtnAccept", "BtnRateLater", "BtnQuitNo", "GameOverReplayButton",
-        "GameCompleteMenuButton",
+        SceneNames.MainMenu.BtnPlay, SceneNames.Hud.MissionOK, SceneNames.Hud.OKButton, SceneNames.Hud.NextLevelButton, SceneNames.Hud.ResumeButton, SceneNames.Hud.TutorialSkip,
+        SceneNames.Hud.CheckInternetOK, SceneNames.Hud.RewardedOK, SceneNames.Hud.WatchVideoYes, SceneNames.EveryScene.SettingsOk, SceneNames.MainMenu.BtnPrivacyOk,
+        SceneNames.MainMenu.BtnConsentAccept, SceneNames.MainMenu.BtnAccept, SceneNames.MainMenu.BtnRateLater, SceneNames.MainMenu.BtnQuitNo, SceneNames.Hud.GameOverReplayButton,
+        SceneNames.Hud.GameCompleteMenuButton,
     };
 
     private static readonly HashSet<string> AwayNames = new(StringComparer.Ordinal)
     {
-        "BackBtn", "BtnLevelBack", "BtnMainMenu", "BtnTrackBack", "PauseButton", "PauseMenuButton",
-        "PauseReplayButton", "LevelMenuButton", "LevelReplayButton", "GameOverMenuButton",
-        "GameCompleteReplayButton", "BtnQuitYes", "BtnVehicles", "BtnDrive", "BtnFun", "BtnMoreGames",
-        "BtnOtherGame", "BtnRate", "BtnRateNow", "BtnPolicy", "BtnVisitWeb", "BtnConsentDecline",
-        "BtnConsentPrivacy", "WatchVideoNo",
+        SceneNames.LevelSelection.BackBtn, SceneNames.VehicleMenu.BtnLevelBack, SceneNames.VehicleMenu.BtnMainMenu, SceneNames.VehicleMenu.BtnTrackBack, SceneNames.Hud.PauseButton, SceneNames.Hud.PauseMenuButton,
+        SceneNames.Hud.PauseReplayButton, SceneNames.Hud.LevelMenuButton, SceneNames.Hud.LevelReplayButton, SceneNames.Hud.GameOverMenuButton,
+        SceneNames.Hud.GameCompleteReplayButton, SceneNames.MainMenu.BtnQuitYes, SceneNames.MainMenu.BtnVehicles, SceneNames.VehicleMenu.BtnDrive, SceneNames.MainMenu.BtnFun, SceneNames.VehicleMenu.BtnMoreGames,
+        SceneNames.VehicleMenu.BtnOtherGame, SceneNames.MainMenu.BtnRate, SceneNames.MainMenu.BtnRateNow, SceneNames.MainMenu.BtnPolicy, SceneNames.MainMenu.BtnVisitWeb, SceneNames.MainMenu.BtnConsentDecline,
+        SceneNames.MainMenu.BtnConsentPrivacy, SceneNames.Hud.WatchVideoNo,
     };
 
     private static readonly HashSet<string> MachineNames = new(StringComparer.Ordinal)
     {
-        "SteerLeft", "SteerRight", "Brake", "Throttle", "BtnSteerLeft", "BtnSteerRight",
+        SceneNames.Hud.SteerLeft, SceneNames.Hud.SteerRight, SceneNames.Hud.Brake, SceneNames.Hud.Throttle, SceneNames.VehicleMenu.BtnSteerLeft, SceneNames.VehicleMenu.BtnSteerRight,
     };
 
     /// <summary>What pressing the control does, by its object's name (and a hold message for machine arrows).</summary>

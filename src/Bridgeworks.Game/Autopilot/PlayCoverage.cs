@@ -2,6 +2,7 @@ using System.Text.Json;
 using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Autopilot;
@@ -22,11 +23,11 @@ public sealed class PlayCoverage : EngineSystem, IEndOfFrameHook, ISceneUnloadin
     private const float InView = 0.05f;
 
     /// <summary>The dialogs that slide in (open when they reach x = 0) and the panels that are switched on.</summary>
-    private static readonly string[] SlidingDialogs = ["PauseDialog", "GameOverDialog", "LevelCompleteDialog", "GameCompleteDialog"];
+    private static readonly string[] SlidingDialogs = [SceneNames.Hud.PauseDialog, SceneNames.Hud.GameOverDialog, SceneNames.Hud.LevelCompleteDialog, SceneNames.Hud.GameCompleteDialog];
     private static readonly string[] Panels =
     [
-        "CurrentMission", "BgMiss", "BgMiss1", "OK_Button", "PermissionForAd", "CheckInternet", "youAreRewarded", "Tutorial", "Loading",
-        "Quitpanel", "Settings", "RateUsPopUp", "PolicyPanel", "ConsentPanel", "PrivacyPanel", "BonusPanel", "nativeAdCanvas",
+        SceneNames.Hud.CurrentMission, SceneNames.Hud.BgMiss, SceneNames.Hud.BgMiss1, SceneNames.Hud.OKButton, SceneNames.Hud.PermissionForAd, SceneNames.Hud.CheckInternet, SceneNames.Hud.YouAreRewarded, SceneNames.Hud.Tutorial, SceneNames.Hud.Loading,
+        SceneNames.MainMenu.Quitpanel, SceneNames.EveryScene.Settings, SceneNames.MainMenu.RateUsPopUp, SceneNames.MainMenu.PolicyPanel, SceneNames.MainMenu.ConsentPanel, SceneNames.MainMenu.PrivacyPanel, SceneNames.MainMenu.BonusPanel, SceneNames.EveryScene.NativeAdCanvas,
     ];
 
     private readonly Dictionary<string, long> _sceneFrames = new(StringComparer.Ordinal);

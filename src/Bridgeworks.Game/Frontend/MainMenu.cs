@@ -3,6 +3,7 @@ using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Game.Ads;
 using Bridgeworks.Game.Audio;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Frontend;
@@ -124,7 +125,7 @@ public class MainMenu : Component
     public void quit_No()
     {
         buttonClick();
-        MenuTweens.ScaleXY(Find("Quitpanel"), 0f, 0.5f, 0f);
+        MenuTweens.ScaleXY(Find(SceneNames.MainMenu.Quitpanel), 0f, 0.5f, 0f);
         ButtonsIn();
     }
 
@@ -132,7 +133,7 @@ public class MainMenu : Component
 
     public IEnumerator welcome_Image()
     {
-        var welcome = Find("welcome");
+        var welcome = Find(SceneNames.MainMenu.Welcome);
         MenuTweens.ScaleXY(welcome, 1f, 0.25f, 0.1f);
         yield return Wait.Seconds(WelcomeSeconds);
         MenuTweens.ScaleXY(welcome, 0f, 0.25f, 0.1f);
@@ -182,20 +183,20 @@ public class MainMenu : Component
 
     private void ButtonsIn()
     {
-        MenuTweens.ScaleXY(Find("BtnPlay"), 0.5f, 0.25f, 0.5f);
-        MenuTweens.MoveWorldX(Find("BtnRate"), -3f, 0.5f, 1f);
-        MenuTweens.MoveWorldX(Find("BtnFun"), -1f, 0.5f, 1f);
-        MenuTweens.MoveWorldX(Find("BtnPolicy"), -2f, 0.5f, 1f);
-        MenuTweens.MoveWorldX(Find("BtnSetting"), 3.65f, 0.5f, 1f);
+        MenuTweens.ScaleXY(Find(SceneNames.MainMenu.BtnPlay), 0.5f, 0.25f, 0.5f);
+        MenuTweens.MoveWorldX(Find(SceneNames.MainMenu.BtnRate), -3f, 0.5f, 1f);
+        MenuTweens.MoveWorldX(Find(SceneNames.MainMenu.BtnFun), -1f, 0.5f, 1f);
+        MenuTweens.MoveWorldX(Find(SceneNames.MainMenu.BtnPolicy), -2f, 0.5f, 1f);
+        MenuTweens.MoveWorldX(Find(SceneNames.MainMenu.BtnSetting), 3.65f, 0.5f, 1f);
     }
 
     private void QuitPanelIn()
     {
-        MenuTweens.ScaleXY(Find("Quitpanel"), 1f, 0.25f, 0.5f);
-        MenuTweens.ScaleXY(Find("BtnPlay"), 0f, 0.1f, 0.25f);
-        MenuTweens.MoveWorldX(Find("BtnRate"), 5f, 0.25f, 0.5f);
-        MenuTweens.MoveWorldX(Find("BtnFun"), -5f, 0.25f, 0.5f);
-        MenuTweens.MoveWorldX(Find("BtnPolicy"), -5f, 0.25f, 0.5f);
-        MenuTweens.MoveWorldX(Find("BtnSetting"), -5f, 0.25f, 0.5f);
+        MenuTweens.ScaleXY(Find(SceneNames.MainMenu.Quitpanel), 1f, 0.25f, 0.5f);
+        MenuTweens.ScaleXY(Find(SceneNames.MainMenu.BtnPlay), 0f, 0.1f, 0.25f);
+        MenuTweens.MoveWorldX(Find(SceneNames.MainMenu.BtnRate), 5f, 0.25f, 0.5f);
+        MenuTweens.MoveWorldX(Find(SceneNames.MainMenu.BtnFun), -5f, 0.25f, 0.5f);
+        MenuTweens.MoveWorldX(Find(SceneNames.MainMenu.BtnPolicy), -5f, 0.25f, 0.5f);
+        MenuTweens.MoveWorldX(Find(SceneNames.MainMenu.BtnSetting), -5f, 0.25f, 0.5f);
     }
 }

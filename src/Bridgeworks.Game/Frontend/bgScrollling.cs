@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Rendering;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Game.Frontend;
 
@@ -13,7 +14,7 @@ namespace Bridgeworks.Game.Frontend;
 public class bgScrollling : Component
 {
     private const int ParticleDrawOrder = 50;
-    private static readonly string[] ParticleObjects = ["collision", "partical1"];
+    private static readonly string[] ParticleObjects = [SceneNames.FrontEnd.Collision, SceneNames.FrontEnd.Partical1];
 
     public float speed;
     public Vector2 savedOffset;

@@ -1,4 +1,5 @@
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Level;
@@ -26,19 +27,19 @@ public class ArrowHandler : Component
     }
 
     /// <summary>Level 4 has its own arrow; "other" levels have none.</summary>
-    private static string ArrowName(int level) => level == 4 ? "Arrow1" : "Arrow";
+    private static string ArrowName(int level) => level == 4 ? SceneNames.Hud.Arrow1 : SceneNames.Hud.Arrow;
 
     /// <summary>The level root the arrow points at; find-by-name skips it once it is inactive.</summary>
     private static string TargetName(int level) => level switch
     {
-        1 => "Level1",
-        2 => "Level2",
-        3 => "Level3",
-        4 => "Level4",
-        5 => "Level5",
-        6 => "Level6",
-        7 => "Level7",
-        8 => "Level8",
+        1 => SceneNames.World.Level1,
+        2 => SceneNames.World.Level2,
+        3 => SceneNames.World.Level3,
+        4 => SceneNames.World.Level4,
+        5 => SceneNames.World.Level5,
+        6 => SceneNames.World.Level6,
+        7 => SceneNames.World.Level7,
+        8 => SceneNames.World.Level8,
         _ => string.Empty,
     };
 }

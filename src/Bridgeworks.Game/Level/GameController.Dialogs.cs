@@ -5,6 +5,7 @@ using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.Tweening;
 using Bridgeworks.Game.Audio;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Level;
@@ -38,7 +39,7 @@ public partial class GameController
         SetShown(pause, false);
         SetShown(timer, false);
         SetShown(hidecontrol, false);
-        SlideDialogIn("PauseDialog", EnableTimeScale);
+        SlideDialogIn(SceneNames.Hud.PauseDialog, EnableTimeScale);
         if (Ads() is { } ads)
         {
             ads.ShowBanner();
@@ -67,7 +68,7 @@ public partial class GameController
         SetShown(pause, true);
         SetShown(timer, true);
         LeaveDialog();
-        SlideDialog("PauseDialog", 10f, null);
+        SlideDialog(SceneNames.Hud.PauseDialog, 10f, null);
         Time.TimeScale = 1f;
         if (Ads() is { } ads)
         {
@@ -100,7 +101,7 @@ public partial class GameController
         SwitchEngineOff(Live(RoadRoller));
         SetScale(timer, Vector3.Zero);
         SetScale(pause, Vector3.Zero);
-        SlideDialogIn("GameOverDialog", DisableTimeScale);
+        SlideDialogIn(SceneNames.Hud.GameOverDialog, DisableTimeScale);
         StartRoutine(AdsDelay());
     }
 
@@ -136,11 +137,11 @@ public partial class GameController
         SetShown(RoadRoller, false);
         if (level == 8)
         {
-            SlideDialogIn("GameCompleteDialog", EnableTimeScale);
+            SlideDialogIn(SceneNames.Hud.GameCompleteDialog, EnableTimeScale);
         }
         else
         {
-            SlideDialogIn("LevelCompleteDialog", DisableTimeScale);
+            SlideDialogIn(SceneNames.Hud.LevelCompleteDialog, DisableTimeScale);
             UnlockNextLevel(level);
         }
 
@@ -152,7 +153,7 @@ public partial class GameController
     public void NextLevelBtnUp()
     {
         LeaveDialog();
-        SlideDialog("LevelCompleteDialog", -8f, NextBtnActive);
+        SlideDialog(SceneNames.Hud.LevelCompleteDialog, -8f, NextBtnActive);
         Time.TimeScale = 1f;
     }
 
@@ -294,9 +295,9 @@ public partial class GameController
     {
         var overtaken = _arrival.IsActive ? _arrivingDialog : null;
         LeaveDialog();
-        if (overtaken is { IsDestroyed: false, Name: "PauseDialog" } && name != "PauseDialog")
+        if (overtaken is { IsDestroyed: false, Name: SceneNames.Hud.PauseDialog } && name != SceneNames.Hud.PauseDialog)
         {
-            SlideDialog("PauseDialog", 10f, null);
+            SlideDialog(SceneNames.Hud.PauseDialog, 10f, null);
         }
 
         if (Find(name) is { } dialog)

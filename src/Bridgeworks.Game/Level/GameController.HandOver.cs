@@ -3,6 +3,7 @@ using System.Numerics;
 using Bridgeworks.Engine.Animation;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.Tweening;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Game.Level;
 
@@ -69,11 +70,11 @@ public partial class GameController
         SetShown(g.go_MainCamera, false);
         if (level == 5)
         {
-            PlayAnimation("pump");
+            PlayAnimation(SceneNames.World.Pump);
         }
         else if (level == 7)
         {
-            PlayAnimation("Truck Tyre change");
+            PlayAnimation(SceneNames.World.TruckTyreChange);
         }
 
         StartRoutine(DialogTimer());
@@ -148,14 +149,14 @@ public partial class GameController
                 ScaleToOne(Crane_One_Canvas);
                 SetShown(g.lvl1indicator, true);
                 SetShown(RoadRoller, false);
-                SetCraneControl("Crane (1)", on: false);
+                SetCraneControl(SceneNames.World.Crane1, on: false);
                 AimFollowCamera(aim!.Value, setTarget: true);
                 break;
             case 2:
                 ShowDriveCanvas();
                 SetShown(RoadRoller, false);
                 SetSceneCamera(true);
-                ReleaseVehicle("Hill Mining Truck");
+                ReleaseVehicle(SceneNames.World.HillMiningTruck);
                 SetDrillOff();
                 SetLoadColliderOff();
                 AimFollowCamera(aim!.Value, setTarget: true);
@@ -166,7 +167,7 @@ public partial class GameController
                 SetShown(g.lvl3indicator, true);
                 SetShown(RoadRoller, false);
                 SetShown(slab8, false);
-                SetCraneControl("Crane (1)", on: true);
+                SetCraneControl(SceneNames.World.Crane1, on: true);
                 AimFollowCamera(aim!.Value, setTarget: true);
                 break;
             case 4:
@@ -174,7 +175,7 @@ public partial class GameController
                 ShowRollerPieces();
                 SetSceneCamera(true);
                 AimFollowCamera(aim!.Value, setTarget: true);
-                ReleaseVehicle("Roller");
+                ReleaseVehicle(SceneNames.World.Roller);
                 break;
             case 5:
                 ShowDriveCanvas();
@@ -184,14 +185,14 @@ public partial class GameController
                 var handOverTruck = g.i == 1;
                 if (handOverTruck)
                 {
-                    SetVehicleControl(Find("Hill Mining Truck"), on: true);
+                    SetVehicleControl(Find(SceneNames.World.HillMiningTruck), on: true);
                     SetSceneCamera(true);
                 }
 
                 AimFollowCamera(aim!.Value, setTarget: handOverTruck);
                 if (handOverTruck)
                 {
-                    SetKinematic(Find("Hill Mining Truck"), kinematic: false);
+                    SetKinematic(Find(SceneNames.World.HillMiningTruck), kinematic: false);
                 }
 
                 break;
@@ -199,9 +200,9 @@ public partial class GameController
                 ShowDriveCanvas();
                 ShowWallPieces();
                 SetShown(RoadRoller, false);
-                SetCraneControl("Crane", on: false);
+                SetCraneControl(SceneNames.World.Crane, on: false);
                 SetSceneCamera(true);
-                ReleaseVehicle("Hill Mining Truck");
+                ReleaseVehicle(SceneNames.World.HillMiningTruck);
                 AimFollowCamera(aim!.Value, setTarget: true);
                 break;
             case 7:
@@ -230,8 +231,8 @@ public partial class GameController
         {
             case 1:
                 SetShown(g.lvl1indicator, true);
-                SetCraneControl("Crane (1)", on: false);
-                if (Find("craneControls") is { } panel)
+                SetCraneControl(SceneNames.World.Crane1, on: false);
+                if (Find(SceneNames.Hud.CraneControls) is { } panel)
                 {
                     Tweens.MoveTo(panel, Vector3.Zero, TweenOptions.Over(0.1f, Ease.OutQuad));
                 }
@@ -240,7 +241,7 @@ public partial class GameController
                 break;
             case 2:
                 SetSceneCamera(true);
-                ReleaseVehicle("Hill Mining Truck");
+                ReleaseVehicle(SceneNames.World.HillMiningTruck);
                 SetDrillOff();
                 SetLoadColliderOff();
                 AimFollowCamera(aim!.Value, setTarget: true);
@@ -249,7 +250,7 @@ public partial class GameController
                 ShowActives();
                 SetShown(g.lvl3indicator, true);
                 SetShown(slab8, false);
-                SetCraneControl("Crane (1)", on: true);
+                SetCraneControl(SceneNames.World.Crane1, on: true);
                 AimFollowCamera(aim!.Value, setTarget: true);
                 PointCraneButtonsAtCrane1();
                 break;
@@ -257,7 +258,7 @@ public partial class GameController
                 ShowRollerPieces();
                 SetSceneCamera(true);
                 AimFollowCamera(aim!.Value, setTarget: true);
-                ReleaseVehicle("Roller");
+                ReleaseVehicle(SceneNames.World.Roller);
                 break;
             case 5:
                 SetShown(slab, true);
@@ -267,9 +268,9 @@ public partial class GameController
             case 6:
                 ShowWallPieces();
                 Log.Info("6");
-                SetCraneControl("Crane", on: false);
+                SetCraneControl(SceneNames.World.Crane, on: false);
                 SetSceneCamera(true);
-                ReleaseVehicle("Hill Mining Truck");
+                ReleaseVehicle(SceneNames.World.HillMiningTruck);
                 AimFollowCamera(aim!.Value, setTarget: true);
                 PointCraneButtonsAtCrane1();
                 break;
@@ -300,9 +301,9 @@ public partial class GameController
             g.i = 2;
             Log.Info(g.i.ToString(CultureInfo.InvariantCulture));
             AimFollowCamera(aim, setTarget: true);
-            SetVehicleControl(Find("Hill Mining Truck"), on: true);
+            SetVehicleControl(Find(SceneNames.World.HillMiningTruck), on: true);
             SetSceneCamera(true);
-            SetKinematic(Find("Hill Mining Truck"), kinematic: false);
+            SetKinematic(Find(SceneNames.World.HillMiningTruck), kinematic: false);
         }
         else
         {

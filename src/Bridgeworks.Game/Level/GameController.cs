@@ -8,6 +8,7 @@ using Bridgeworks.Engine.UI;
 using Bridgeworks.Engine.Vehicles;
 using Bridgeworks.Game.Ads;
 using Bridgeworks.Game.Audio;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Machines;
 using Bridgeworks.Game.State;
 
@@ -78,10 +79,10 @@ public partial class GameController : Component
             SetShown(pause, false);
             SetShown(timer, false);
             SetSceneCamera(false);
-            SetVehicleControl(Find("Hill Mining Truck"), on: false);
-            SetKinematic(Find("Hill Mining Truck"), kinematic: true);
-            SetVehicleControl(Find("Roller"), on: false);
-            SetKinematic(Find("Roller"), kinematic: true);
+            SetVehicleControl(Find(SceneNames.World.HillMiningTruck), on: false);
+            SetKinematic(Find(SceneNames.World.HillMiningTruck), kinematic: true);
+            SetVehicleControl(Find(SceneNames.World.Roller), on: false);
+            SetKinematic(Find(SceneNames.World.Roller), kinematic: true);
         }
 
         game.b_IsTimeEnable = false;
@@ -97,7 +98,7 @@ public partial class GameController : Component
 
         if (game.i_GameMode != MissionMode)
         {
-            SetShown(Find("MyArrow"), false);
+            SetShown(Find(SceneNames.Hud.MyArrow), false);
             SetShown(game.go_Timer, false);
         }
         else
@@ -128,47 +129,47 @@ public partial class GameController : Component
     public void GetLevels()
     {
         var g = Game;
-        g.go_Level1 = Find("Level1");
-        g.go_Level2 = Find("Level2");
-        g.go_Level3 = Find("Level3");
-        g.go_Level4 = Find("Level4");
-        g.go_Level5 = Find("Level5");
-        g.go_Level6 = Find("Level6");
-        g.go_Level7 = Find("Level7");
-        g.go_Level8 = Find("Level8");
-        g.go_Mission = Find("CurrentMission");
-        g.go_MissionImage = Find("BgMission");
-        g.go_MainCamera = Find("FollowCamera");
-        g.go_Level1Camera = Find("CameraLevel1");
-        g.go_Level2Camera = Find("CameraLevel2");
-        g.go_Level3Camera = Find("CameraLevel3");
-        g.go_Level4Camera = Find("CameraLevel4");
-        g.go_Level5Camera = Find("CameraLevel5");
-        g.go_Level6Camera = Find("CameraLevel6");
-        g.go_Level7Camera = Find("CameraLevel7");
-        g.lockSlab = Find("lockslab");
-        g.lockSlab1 = Find("lockslab1");
-        g.go_HudCamera = Find("HudCamera");
-        g.go_Timer = Find("TimerBg");
-        g.bridgeslab11 = Find("BRIDGEslab11 ");
-        g.bridgeslab = Find("BRIDGEslab");
-        g.b_wall1 = Find("BridgeWall1");
-        g.b_wall2 = Find("BridgeWall2");
-        g.b_wall3 = Find("BridgeWall3");
-        g.b_wall4 = Find("BridgeWall4");
-        g.unload2 = Find("unloadrealing2");
-        g.unload3 = Find("unloadrealing3");
-        g.unload4 = Find("unloadrealing4");
-        g.lockWall = Find("lockwall");
-        g.lockwall1 = Find("lockwall1");
-        g.sidewall1 = Find("sidewall1");
-        g.sidewall3 = Find("sidewall3");
-        g.lvl1indicator = Find("lvl1indicators");
-        g.lvl3indicator = Find("lvl3indicators");
-        g.lvl5indicator = Find("lvl5indicators");
-        g.lvl6indicator = Find("lvl6indicators");
-        g.lvl7indicator = Find("lvl7indicators");
-        g.lvl8indicator = Find("lvl8indicators");
+        g.go_Level1 = Find(SceneNames.World.Level1);
+        g.go_Level2 = Find(SceneNames.World.Level2);
+        g.go_Level3 = Find(SceneNames.World.Level3);
+        g.go_Level4 = Find(SceneNames.World.Level4);
+        g.go_Level5 = Find(SceneNames.World.Level5);
+        g.go_Level6 = Find(SceneNames.World.Level6);
+        g.go_Level7 = Find(SceneNames.World.Level7);
+        g.go_Level8 = Find(SceneNames.World.Level8);
+        g.go_Mission = Find(SceneNames.Hud.CurrentMission);
+        g.go_MissionImage = Find(SceneNames.Hud.BgMission);
+        g.go_MainCamera = Find(SceneNames.World.FollowCamera);
+        g.go_Level1Camera = Find(SceneNames.World.CameraLevel1);
+        g.go_Level2Camera = Find(SceneNames.World.CameraLevel2);
+        g.go_Level3Camera = Find(SceneNames.World.CameraLevel3);
+        g.go_Level4Camera = Find(SceneNames.World.CameraLevel4);
+        g.go_Level5Camera = Find(SceneNames.World.CameraLevel5);
+        g.go_Level6Camera = Find(SceneNames.World.CameraLevel6);
+        g.go_Level7Camera = Find(SceneNames.World.CameraLevel7);
+        g.lockSlab = Find(SceneNames.World.Lockslab);
+        g.lockSlab1 = Find(SceneNames.World.Lockslab1);
+        g.go_HudCamera = Find(SceneNames.Hud.HudCamera);
+        g.go_Timer = Find(SceneNames.Hud.TimerBg);
+        g.bridgeslab11 = Find(SceneNames.World.BRIDGEslab11);
+        g.bridgeslab = Find(SceneNames.World.BRIDGEslab);
+        g.b_wall1 = Find(SceneNames.World.BridgeWall1);
+        g.b_wall2 = Find(SceneNames.World.BridgeWall2);
+        g.b_wall3 = Find(SceneNames.World.BridgeWall3);
+        g.b_wall4 = Find(SceneNames.World.BridgeWall4);
+        g.unload2 = Find(SceneNames.World.Unloadrealing2);
+        g.unload3 = Find(SceneNames.World.Unloadrealing3);
+        g.unload4 = Find(SceneNames.World.Unloadrealing4);
+        g.lockWall = Find(SceneNames.World.Lockwall);
+        g.lockwall1 = Find(SceneNames.World.Lockwall1);
+        g.sidewall1 = Find(SceneNames.World.Sidewall1);
+        g.sidewall3 = Find(SceneNames.World.Sidewall3);
+        g.lvl1indicator = Find(SceneNames.World.Lvl1indicators);
+        g.lvl3indicator = Find(SceneNames.World.Lvl3indicators);
+        g.lvl5indicator = Find(SceneNames.World.Lvl5indicators);
+        g.lvl6indicator = Find(SceneNames.World.Lvl6indicators);
+        g.lvl7indicator = Find(SceneNames.World.Lvl7indicators);
+        g.lvl8indicator = Find(SceneNames.World.Lvl8indicators);
     }
 
     /// <summary>Hides every level's content, cut-scene cameras, loose pieces and markers.</summary>
@@ -228,13 +229,13 @@ public partial class GameController : Component
         switch (g.i_CurrentLevel)
         {
             case 2:
-                PlaceWorld("Hill Mining Truck", new Vector3(-90f, 1.2f, -281.1118f), null);
+                PlaceWorld(SceneNames.World.HillMiningTruck, new Vector3(-90f, 1.2f, -281.1118f), null);
                 break;
             case 5:
-                PlaceWorld("Hill Mining Truck", new Vector3(-82f, 1.2f, -145f), new Vector3(0f, 180f, 0f));
+                PlaceWorld(SceneNames.World.HillMiningTruck, new Vector3(-82f, 1.2f, -145f), new Vector3(0f, 180f, 0f));
                 break;
             case 7:
-                if (Find("Crane_Upper_Rig") is { } rig)
+                if (Find(SceneNames.World.CraneUpperRig) is { } rig)
                 {
                     rig.Transform.EulerAngles = new Vector3(0f, -17f, 0f);
                 }
@@ -314,7 +315,7 @@ public partial class GameController : Component
     /// <summary>The camera component of "Camera", switched on in the driving levels.</summary>
     private void SetSceneCamera(bool on)
     {
-        if (Find("Camera")?.GetComponent<Camera>() is { } camera)
+        if (Find(SceneNames.World.Camera)?.GetComponent<Camera>() is { } camera)
         {
             camera.Enabled = on;
         }
@@ -367,7 +368,7 @@ public partial class GameController : Component
         }
     }
 
-    private static readonly string[] CraneButtonNames = ["c_Left", "c_Right", "c_Up", "c_Down", "c_Fwd", "c_Bwd"];
+    private static readonly string[] CraneButtonNames = [SceneNames.Hud.CLeft, SceneNames.Hud.CRight, SceneNames.Hud.CUp, SceneNames.Hud.CDown, SceneNames.Hud.CFwd, SceneNames.Hud.CBwd];
 
     private static void StopSound(AudioSource? source)
     {
@@ -431,7 +432,7 @@ public partial class GameController : Component
 
     private void SetDrillOff()
     {
-        if (Find("lock")?.GetComponent<drill>() is { } lockDrill)
+        if (Find(SceneNames.World.Lock)?.GetComponent<drill>() is { } lockDrill)
         {
             lockDrill.Enabled = false;
         }
@@ -439,7 +440,7 @@ public partial class GameController : Component
 
     private void SetLoadColliderOff()
     {
-        if (Find("loadcolider")?.GetComponent<BoxCollider>() is { } box)
+        if (Find(SceneNames.World.Loadcolider)?.GetComponent<BoxCollider>() is { } box)
         {
             box.Enabled = false;
         }

@@ -1,10 +1,12 @@
+using Bridgeworks.Game.Content;
+
 namespace Bridgeworks.Game.Level;
 
 /// <summary>The per-level numbers of the hand-over, the countdown and the closing cut-scene.</summary>
 internal static class LevelTables
 {
-    private static readonly CameraAim CraneOne = new(30f, 15f, null, "Camerapivot");
-    private static readonly CameraAim CraneTwo = new(30f, 15f, null, "Camerapivot2");
+    private static readonly CameraAim CraneOne = new(30f, 15f, null, SceneNames.World.Camerapivot);
+    private static readonly CameraAim CraneTwo = new(30f, 15f, null, SceneNames.World.Camerapivot2);
 
     /// <summary>
     /// The follow camera of a level's hand-over. The driving levels start close and low while the
@@ -13,9 +15,9 @@ internal static class LevelTables
     public static CameraAim? HandOverCamera(int level, bool panelOut) => level switch
     {
         1 => CraneOne,
-        2 or 5 or 6 => new CameraAim(17.5f, panelOut ? 10f : 5f, 1.5f, "Hill Mining Truck"),
+        2 or 5 or 6 => new CameraAim(17.5f, panelOut ? 10f : 5f, 1.5f, SceneNames.World.HillMiningTruck),
         3 or 7 or 8 => CraneTwo,
-        4 => new CameraAim(20f, 10f, 3f, "Roller"),
+        4 => new CameraAim(20f, 10f, 3f, SceneNames.World.Roller),
         _ => null,
     };
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Level;
@@ -134,7 +135,7 @@ public class TimeHandler : Component
         label.Transform.LocalScale = new Vector3(_labelScale.X * beat, _labelScale.Y * beat, _labelScale.Z);
     }
 
-    private Label? FindTimerLabel() => Find("TimerText")?.GetComponent<Label>();
+    private Label? FindTimerLabel() => Find(SceneNames.Hud.TimerText)?.GetComponent<Label>();
 
     private void WriteLabel(string text)
     {

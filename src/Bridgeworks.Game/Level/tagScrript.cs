@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Tweening;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Level;
@@ -8,7 +9,7 @@ namespace Bridgeworks.Game.Level;
 /// <summary>Grows the six hint tags into view once per run of the game.</summary>
 public class tagScrript : Component
 {
-    private static readonly string[] TagNames = ["tag1", "tag2", "tag3", "tag4", "tag5", "tag6"];
+    private static readonly string[] TagNames = [SceneNames.Hud.Tag1, SceneNames.Hud.Tag2, SceneNames.Hud.Tag3, SceneNames.Hud.Tag4, SceneNames.Hud.Tag5, SceneNames.Hud.Tag6];
     private static readonly Vector3 FullSize = new(3f, 3f, 3f);
 
     // The tags stay up: their shrink is scheduled far beyond any session.

@@ -1,6 +1,7 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Game.Machines;
 
@@ -13,17 +14,17 @@ public class CollisionScript : Component, ITriggerEnter2DHandler
     /// <summary>The particle objects each crack sets off, in order.</summary>
     private static readonly Dictionary<string, string[]> Cracks = new(StringComparer.Ordinal)
     {
-        ["crack1"] = ["crackParticle1", "crackParticle2"],
-        ["crack2"] = ["crackParticle3", "crackParticle4", "crackParticle5"],
-        ["crack3"] = ["crackParticle6"],
-        ["crack4"] = ["crackParticle7", "crackParticle8"],
-        ["crack5"] = ["crackParticle9"],
-        ["crack6"] = ["crackParticle10", "crackParticle11", "crackParticle12"],
-        ["crack7"] = ["crackParticle13", "crackParticle14"],
-        ["crack8"] = ["crackParticle15"],
-        ["crack9"] = ["crackParticle16"],
-        ["crack10"] = ["crackParticle17", "crackParticle18"],
-        ["crack11"] = ["crackParticle19", "crackParticle20"],
+        [SceneNames.MainMenu.Crack1] = [SceneNames.MainMenu.CrackParticle1, SceneNames.MainMenu.CrackParticle2],
+        [SceneNames.MainMenu.Crack2] = [SceneNames.MainMenu.CrackParticle3, SceneNames.MainMenu.CrackParticle4, SceneNames.MainMenu.CrackParticle5],
+        [SceneNames.MainMenu.Crack3] = [SceneNames.MainMenu.CrackParticle6],
+        [SceneNames.MainMenu.Crack4] = [SceneNames.MainMenu.CrackParticle7, SceneNames.MainMenu.CrackParticle8],
+        [SceneNames.MainMenu.Crack5] = [SceneNames.MainMenu.CrackParticle9],
+        [SceneNames.MainMenu.Crack6] = [SceneNames.MainMenu.CrackParticle10, SceneNames.MainMenu.CrackParticle11, SceneNames.MainMenu.CrackParticle12],
+        [SceneNames.MainMenu.Crack7] = [SceneNames.MainMenu.CrackParticle13, SceneNames.MainMenu.CrackParticle14],
+        [SceneNames.MainMenu.Crack8] = [SceneNames.MainMenu.CrackParticle15],
+        [SceneNames.MainMenu.Crack9] = [SceneNames.MainMenu.CrackParticle16],
+        [SceneNames.MainMenu.Crack10] = [SceneNames.MainMenu.CrackParticle17, SceneNames.MainMenu.CrackParticle18],
+        [SceneNames.MainMenu.Crack11] = [SceneNames.MainMenu.CrackParticle19, SceneNames.MainMenu.CrackParticle20],
     };
 
     public void OnTriggerEnter2D(Collider2D other) => OnCracked(other.SceneObject);
@@ -41,13 +42,13 @@ public class CollisionScript : Component, ITriggerEnter2DHandler
 
         for (var n = 0; n < particles.Length; n++)
         {
-            if (other.Name == "crack1" && n == 0)
+            if (other.Name == SceneNames.MainMenu.Crack1 && n == 0)
             {
                 Log.Info("crack1*******");
             }
 
             Start(particles[n]);
-            if (other.Name == "crack2" && n == 0)
+            if (other.Name == SceneNames.MainMenu.Crack2 && n == 0)
             {
                 Log.Info("crack2");
             }

@@ -1,12 +1,13 @@
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Game.Machines;
 
 /// <summary>The end of a crane's work in a level: the level is won and the crane put away.</summary>
 internal static class CraneWork
 {
-    public const string FirstCrane = "Crane";
-    public const string SecondCrane = "Crane (1)";
+    public const string FirstCrane = SceneNames.World.Crane;
+    public const string SecondCrane = SceneNames.World.Crane1;
 
     /// <summary>Opens the level-complete dialog, stops the crane, slides its panel out and hides the markers in order.</summary>
     public static void Finish(Runtime runtime, string crane, SceneObject? marker, SceneObject? secondMarker = null)

@@ -3,6 +3,7 @@ using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Tweening;
 using Bridgeworks.Game.Audio;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Level;
 
 namespace Bridgeworks.Game.Machines;
@@ -15,7 +16,7 @@ internal static class MachineLinks
 {
     /// <summary>The level controller of the scene object "GamePlay".</summary>
     public static GameController? LevelController(Runtime runtime) =>
-        runtime.Find("GamePlay")?.GetComponent<GameController>();
+        runtime.Find(SceneNames.Hud.GamePlay)?.GetComponent<GameController>();
 
     public static void CompleteLevel(Runtime runtime)
     {
@@ -45,7 +46,7 @@ internal static class MachineLinks
     /// <summary>Slides the crane control panel "craneControls" out of view.</summary>
     public static void SlideCraneControlsOut(Runtime runtime)
     {
-        var panel = runtime.Find("craneControls");
+        var panel = runtime.Find(SceneNames.Hud.CraneControls);
         if (panel is not null)
         {
             runtime.GetSystem<TweenSystem>().MoveTo(panel, new Vector3(-8f, 0f, 0f), TweenOptions.Over(0.1f, Ease.OutQuad));

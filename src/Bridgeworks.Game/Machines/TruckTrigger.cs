@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Machines;
@@ -22,12 +23,12 @@ public class TruckTrigger : Component, ITriggerEnterHandler
     /// <summary>Where each level hangs its piece; levels 2 and 4 hang nothing.</summary>
     private static readonly HangingPose[] Poses =
     [
-        new(1, "lock", null, new Vector3(0f, 0f, 0f), new Vector3(-90f, 78f, 0f), LastStep.None),
-        new(3, "lock1", "3", new Vector3(0f, 0f, 0f), new Vector3(-90f, 97f, 0f), LastStep.None),
-        new(5, "lock", null, new Vector3(0f, -5.3f, -0.77f), new Vector3(0f, 90f, 0f), LastStep.LogFive),
-        new(6, "lock1", "ddd", new Vector3(0f, -5.4f, 0f), new Vector3(0f, 97f, 0f), LastStep.None),
-        new(7, "lock1", "ddd", new Vector3(1f, -6.7f, -0.2f), new Vector3(0f, 15f, 0f), LastStep.DisableSecondAnchor),
-        new(8, "lock1", "ddd", new Vector3(0f, 0f, 0f), new Vector3(-90f, 97f, 0f), LastStep.None),
+        new(1, SceneNames.World.Lock, null, new Vector3(0f, 0f, 0f), new Vector3(-90f, 78f, 0f), LastStep.None),
+        new(3, SceneNames.World.Lock1, "3", new Vector3(0f, 0f, 0f), new Vector3(-90f, 97f, 0f), LastStep.None),
+        new(5, SceneNames.World.Lock, null, new Vector3(0f, -5.3f, -0.77f), new Vector3(0f, 90f, 0f), LastStep.LogFive),
+        new(6, SceneNames.World.Lock1, "ddd", new Vector3(0f, -5.4f, 0f), new Vector3(0f, 97f, 0f), LastStep.None),
+        new(7, SceneNames.World.Lock1, "ddd", new Vector3(1f, -6.7f, -0.2f), new Vector3(0f, 15f, 0f), LastStep.DisableSecondAnchor),
+        new(8, SceneNames.World.Lock1, "ddd", new Vector3(0f, 0f, 0f), new Vector3(-90f, 97f, 0f), LastStep.None),
     ];
 
     private enum LastStep
@@ -106,7 +107,7 @@ public class TruckTrigger : Component, ITriggerEnterHandler
                 Log.Info("5");
                 break;
             case LastStep.DisableSecondAnchor:
-                var second = Find("lock1")?.GetComponent<TruckTrigger>();
+                var second = Find(SceneNames.World.Lock1)?.GetComponent<TruckTrigger>();
                 if (second is not null)
                 {
                     second.Enabled = false;

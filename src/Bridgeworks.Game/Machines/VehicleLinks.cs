@@ -4,6 +4,7 @@ using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Tweening;
 using Bridgeworks.Engine.Vehicles;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Level;
 
 namespace Bridgeworks.Game.Machines;
@@ -14,8 +15,8 @@ namespace Bridgeworks.Game.Machines;
 /// </summary>
 internal static class VehicleLinks
 {
-    public const string Truck = "Hill Mining Truck";
-    public const string Roller = "Roller";
+    public const string Truck = SceneNames.World.HillMiningTruck;
+    public const string Roller = SceneNames.World.Roller;
 
     /// <summary>Switches off the guidance arrow that the vehicle of this name carries.</summary>
     public static void ArrowOff(Runtime runtime, string vehicle)
@@ -48,7 +49,7 @@ internal static class VehicleLinks
     /// <summary>Switches off the camera component of "Camera".</summary>
     public static void SceneCameraOff(Runtime runtime)
     {
-        var camera = runtime.Find("Camera")?.GetComponent<Camera>();
+        var camera = runtime.Find(SceneNames.World.Camera)?.GetComponent<Camera>();
         if (camera is not null)
         {
             camera.Enabled = false;

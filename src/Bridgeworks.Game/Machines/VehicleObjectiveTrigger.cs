@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Level;
 using Bridgeworks.Game.State;
 
@@ -13,8 +14,8 @@ namespace Bridgeworks.Game.Machines;
 /// </summary>
 public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
-    private const string MissionPanel5 = "BgMiss";
-    private const string MissionPanel6 = "BgMiss1";
+    private const string MissionPanel5 = SceneNames.Hud.BgMiss;
+    private const string MissionPanel6 = SceneNames.Hud.BgMiss1;
 
     private readonly BodyOverlaps _overlaps = new();
 
@@ -40,16 +41,16 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
 
         switch (destination.Name)
         {
-            case "Collider2" when game.i_CurrentLevel == 2:
+            case SceneNames.World.Collider2 when game.i_CurrentLevel == 2:
                 ReachQuarryEnd(game);
                 break;
-            case "Collider4" when game.i_CurrentLevel == 4:
+            case SceneNames.World.Collider4 when game.i_CurrentLevel == 4:
                 ReachRollerEnd(game);
                 break;
-            case "Collider5" when game.i_CurrentLevel == 5:
+            case SceneNames.World.Collider5 when game.i_CurrentLevel == 5:
                 ReachFirstCrane(game);
                 break;
-            case "Collider6" when game.i_CurrentLevel == 6:
+            case SceneNames.World.Collider6 when game.i_CurrentLevel == 6:
                 ReachSecondCrane(game);
                 break;
         }
@@ -130,9 +131,9 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
         Log.Info("Truck at the crane");
         VehicleLinks.SetKinematic(Runtime, VehicleLinks.Truck, kinematic: true);
         VehicleLinks.SceneCameraOff(Runtime);
-        VehicleLinks.FollowTarget(Runtime, "Camerapivot");
+        VehicleLinks.FollowTarget(Runtime, SceneNames.World.Camerapivot);
         SceneOps.Show(game.lvl5indicator);
-        var pivot = Find("Camerapivot");
+        var pivot = Find(SceneNames.World.Camerapivot);
         if (pivot is not null)
         {
             pivot.Transform.LocalPosition = new Vector3(-967f, 784.2404f, 694f);
@@ -141,7 +142,7 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
         VehicleLinks.SlidePanel(Runtime, MissionPanel5, 0f, 0.5f, invoke);
         MachineLinks.SetCraneEnabled<craneController>(Runtime, CraneWork.FirstCrane, enabled: true);
         VehicleLinks.FollowDistance(Runtime, 30f, 15f);
-        var rig = Find("Crane_Upper_Rig001");
+        var rig = Find(SceneNames.World.CraneUpperRig001);
         if (rig is not null)
         {
             rig.Transform.EulerAngles = new Vector3(0f, -152.5f, 0f);
@@ -163,10 +164,10 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
         SceneOps.Hide(game.go_Level6);
         VehicleLinks.SetKinematic(Runtime, VehicleLinks.Truck, kinematic: true);
         VehicleLinks.SceneCameraOff(Runtime);
-        SceneOps.Destroy(Find("loadcolider"));
+        SceneOps.Destroy(Find(SceneNames.World.Loadcolider));
         SceneOps.Show(game.lvl6indicator);
-        VehicleLinks.ShowMesh(Runtime, "Plane");
-        var rig = Find("Crane_Upper_Rig");
+        VehicleLinks.ShowMesh(Runtime, SceneNames.World.Plane);
+        var rig = Find(SceneNames.World.CraneUpperRig);
         if (rig is not null)
         {
             rig.Transform.LocalEulerAngles = new Vector3(0f, -80.6f, 0f);
@@ -174,7 +175,7 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
 
         VehicleLinks.SlidePanel(Runtime, MissionPanel6, 0f, 0.5f, invoke1);
         VehicleLinks.FollowDistance(Runtime, 30f, 15f);
-        VehicleLinks.FollowTarget(Runtime, "Camerapivot2");
+        VehicleLinks.FollowTarget(Runtime, SceneNames.World.Camerapivot2);
         game.b_IsTimeEnable = false;
         HoldForPanel(controller);
         SceneOps.Hide(controller?.Crane_Two_Canvas);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Machines;
@@ -15,7 +16,7 @@ namespace Bridgeworks.Game.Machines;
 #pragma warning disable CS8981
 public class drill : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
-    private const string Anchor = "lock";
+    private const string Anchor = SceneNames.World.Lock;
 
     /// <summary>Local position given to "BRchild" on arrival.</summary>
     public Vector3 pos;
@@ -129,7 +130,7 @@ public class drill : Component, ITriggerEnterHandler, ITriggerExitHandler
 
     private void PoseChild()
     {
-        var child = Find("BRchild");
+        var child = Find(SceneNames.Unbuilt.BRchild);
         if (child is not null)
         {
             child.Transform.LocalPosition = pos;

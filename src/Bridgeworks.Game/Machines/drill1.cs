@@ -2,6 +2,7 @@ using System.Globalization;
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Machines;
@@ -13,7 +14,7 @@ namespace Bridgeworks.Game.Machines;
 /// </summary>
 public class drill1 : Component, ITriggerEnterHandler, ITriggerExitHandler
 {
-    private const string Anchor = "lock1";
+    private const string Anchor = SceneNames.World.Lock1;
 
     public SceneObject? boxes, boxes2;
     public SceneObject? sidew1, sidew3;
@@ -63,12 +64,12 @@ public class drill1 : Component, ITriggerEnterHandler, ITriggerExitHandler
     /// <summary>The placement markers, by tag and level, with what each delivery hides and shows.</summary>
     private static readonly Placement[] Placements =
     [
-        new("1", 3, "1", ArrowSlot.Arrow, Slot.Boxes, "B_slab1Collider"),
-        new("3", 3, "3", ArrowSlot.Arrow2, Slot.Boxes2, "B_slab3Collider"),
-        new("1", 7, "1", ArrowSlot.Wallar, Slot.Sidew1, "sidewallcollider1"),
-        new("11", 8, "1", ArrowSlot.Arrow81, Slot.Slab1, "B_slab1Collider1"),
-        new("2", 8, "2", ArrowSlot.Arrow82, Slot.Slab2, "B_slab2Collider"),
-        new("3", 7, "3", ArrowSlot.Wallar2, Slot.Sidew3, "sidewallcollider3"),
+        new("1", 3, "1", ArrowSlot.Arrow, Slot.Boxes, SceneNames.World.BSlab1Collider),
+        new("3", 3, "3", ArrowSlot.Arrow2, Slot.Boxes2, SceneNames.World.BSlab3Collider),
+        new("1", 7, "1", ArrowSlot.Wallar, Slot.Sidew1, SceneNames.Unbuilt.Sidewallcollider1),
+        new("11", 8, "1", ArrowSlot.Arrow81, Slot.Slab1, SceneNames.World.BSlab1Collider1),
+        new("2", 8, "2", ArrowSlot.Arrow82, Slot.Slab2, SceneNames.World.BSlab2Collider),
+        new("3", 7, "3", ArrowSlot.Wallar2, Slot.Sidew3, SceneNames.Unbuilt.Sidewallcollider3),
     ];
 
     private readonly BodyOverlaps _overlaps = new();

@@ -1,5 +1,6 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Game.Machines;
 
@@ -23,14 +24,14 @@ public class gameoverTrigger1 : Component, ICollisionEnterHandler
         if (other.CompareTag("11"))
         {
             SceneOps.Destroy(other);
-            SceneOps.Destroy(Find("BRIDGEslab"));
+            SceneOps.Destroy(Find(SceneNames.World.BRIDGEslab));
             SceneOps.Show(boxes);
         }
 
         if (other.CompareTag("12"))
         {
             SceneOps.Destroy(other);
-            SceneOps.Destroy(Find("BRIDGEslab11 "));
+            SceneOps.Destroy(Find(SceneNames.World.BRIDGEslab11));
             SceneOps.Show(boxes1);
         }
     }

@@ -81,7 +81,11 @@ internal static class DesktopHost
             Raylib.EndDrawing();
             voices.Update(runtime);
             stats.EndFrame(runtime);
-            clock.Pace(FrameBudget(frame));
+            if (!options.Unpaced)
+            {
+                clock.Pace(FrameBudget(frame));
+            }
+
             dt = clock.Tick();
             if (frame == 0)
             {

@@ -18,6 +18,10 @@ namespace Bridgeworks.Desktop;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    // Made once: a sort given a comparer object would wrap it in a new delegate every frame.
+    private static readonly Comparison<DrawItem> NearestFirst = static (x, y) => x.DistanceSquared.CompareTo(y.DistanceSquared);
+    private static readonly Comparison<DrawItem> FarthestFirst = static (x, y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
+
     // rlgl's primitive code for quads.
     private const int Quads = 0x0007;
 
@@ -254,8 +258,8 @@ internal sealed class SceneRenderer : IDisposable
             }
         }
 
-        CollectionsMarshal.AsSpan(_opaque).Sort(default(NearestFirst));
-        CollectionsMarshal.AsSpan(_blended).Sort(default(FarthestFirst));
+        CollectionsMarshal.AsSpan(_opaque).Sort(NearestFirst);
+        CollectionsMarshal.AsSpan(_blended).Sort(FarthestFirst);
         DrawItems(_opaque);
         DrawSkyBehind(camera, settings);
         DrawItems(_blended);
@@ -643,15 +647,6 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>One mesh to draw this frame, with its squared distance from the eye for the order.</summary>
     private readonly record struct DrawItem(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 World, float DistanceSquared, bool Fogged);
 
-    private readonly struct NearestFirst : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem x, DrawItem y) => x.DistanceSquared.CompareTo(y.DistanceSquared);
-    }
-
-    private readonly struct FarthestFirst : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem x, DrawItem y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
-    }
 
     /// <summary>A mesh on the graphics card, and whether all its vertex colours are fully opaque.</summary>
     private readonly record struct GpuMesh(Mesh Mesh, bool Opaque)

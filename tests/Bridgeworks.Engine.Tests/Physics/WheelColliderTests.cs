@@ -13,7 +13,7 @@ public sealed class WheelColliderTests
         using var rt = NewRuntime();
         Ground(rt);
         var truck = VehicleBuilder.Create(rt, "Truck", new Vector3(0f, 0.8f, 0f));
-        var wheel = truck.SceneObject.Transform.FindChild("Wheel FL")!.SceneObject.GetComponent<WheelCollider>()!;
+        var wheel = truck.SceneObject.Transform.FindChild(VehicleBuilder.WheelFL)!.SceneObject.GetComponent<WheelCollider>()!;
 
         Run(rt, 90);
 
@@ -27,7 +27,7 @@ public sealed class WheelColliderTests
         // The travel the anti-roll bar computes: between fully compressed (0) and hanging (1).
         var local = wheel.Transform.InverseTransformPoint(hit.Point);
         Assert.InRange((-local.Y - wheel.Radius) / wheel.SuspensionDistance, 0.1f, 0.9f);
-        Assert.InRange(wheel.Transform.FindChild("Model")!.Position.Y, wheel.Radius - 0.02f, wheel.Radius + 0.02f);
+        Assert.InRange(wheel.Transform.FindChild(VehicleBuilder.Model)!.Position.Y, wheel.Radius - 0.02f, wheel.Radius + 0.02f);
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class WheelColliderTests
         var truck = VehicleBuilder.Create(rt, "Truck", new Vector3(0f, 50f, 0f));
         var body = truck.GetComponent<RigidBody>()!;
         body.UseGravity = false;
-        var wheel = truck.SceneObject.Transform.FindChild("Wheel FL")!.SceneObject.GetComponent<WheelCollider>()!;
+        var wheel = truck.SceneObject.Transform.FindChild(VehicleBuilder.WheelFL)!.SceneObject.GetComponent<WheelCollider>()!;
 
         Run(rt, 2);
         for (var i = 0; i < 10; i++)

@@ -3,6 +3,7 @@ using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.UI;
 using Bridgeworks.Game.Audio;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Audio;
@@ -100,7 +101,7 @@ internal sealed class SoundScene
         var canvasObject = rt.CreateObject("SettingsCanvas", root.Transform);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.Enabled = false;
-        var settings = rt.CreateObject("Settings", canvasObject.Transform);
+        var settings = rt.CreateObject(SceneNames.EveryScene.Settings, canvasObject.Transform);
         settings.SetActive(false);
         sm.Settings = settings;
         sm.MusicToggle = Control<Toggle>(settings, "MusicToggle");

@@ -1,5 +1,6 @@
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Game.Audio;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Frontend;
 
 namespace Bridgeworks.Game.Tests.Audio;
@@ -291,7 +292,7 @@ public sealed class SoundsManagerTests
         var s = new SoundScene();
         s.Runtime.Scenes.SceneLoaded += _ =>
         {
-            var button = s.Runtime.CreateObject("BtnPlay");
+            var button = s.Runtime.CreateObject(SceneNames.MainMenu.BtnPlay);
             var menu = s.Runtime.CreateObject("Menu").AddComponent<MainMenu>();
             menu.MenuPanel = [button];
         };
@@ -304,7 +305,7 @@ public sealed class SoundsManagerTests
         Assert.True(canvas.Enabled);
         Assert.True(sm.Settings.ActiveSelf);
         Assert.True(sm.ButtonSound!.IgnoreListenerPause);
-        Assert.False(s.Runtime.Find("BtnPlay") is not null);
+        Assert.False(s.Runtime.Find(SceneNames.MainMenu.BtnPlay) is not null);
 
         s.Listener.ListenerPaused = true;
         sm.SettingsPanelOk();
@@ -312,7 +313,7 @@ public sealed class SoundsManagerTests
         Assert.False(s.Listener.ListenerPaused);
         Assert.False(sm.ButtonSound.IgnoreListenerPause);
         Assert.True(sm.ButtonSound.IsPlaying);
-        Assert.NotNull(s.Runtime.Find("BtnPlay"));
+        Assert.NotNull(s.Runtime.Find(SceneNames.MainMenu.BtnPlay));
     }
 
     [Fact]
@@ -323,7 +324,7 @@ public sealed class SoundsManagerTests
         {
             if (info.Name == "MainMenu")
             {
-                s.Runtime.CreateObject("Menu").AddComponent<MainMenu>().MenuPanel = [s.Runtime.CreateObject("BtnPlay")];
+                s.Runtime.CreateObject("Menu").AddComponent<MainMenu>().MenuPanel = [s.Runtime.CreateObject(SceneNames.MainMenu.BtnPlay)];
             }
         };
         s.Open();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.UI;
 using Bridgeworks.Game.Autopilot;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Content.Kit;
 using Bridgeworks.Game.Machines;
 using Bridgeworks.Game.State;
@@ -20,14 +21,14 @@ public sealed class AutopilotCraneScriptTests
         GameStatics.ResetForFreshRun();
         var rt = new Runtime();
         var crane = BuildCrane(rt);
-        var piece = rt.CreateObject("slab");
+        var piece = rt.CreateObject(SceneNames.World.Slab);
         piece.Tag = "trucktrigger";
         piece.Transform.Position = Around(pickHeading, pickRadius, 0.5f);
         var drop = rt.CreateObject("drop");
         drop.Tag = "Mission";
         drop.Transform.Position = Around(dropHeading, dropRadius, 0.5f);
         rt.Step(Frame);
-        var script = new AutopilotCraneScript(rt, new AutopilotControls(rt), new AutopilotCraneJob("Crane", "lock", false, ["trucktrigger"], ["Mission"], [], [], 1));
+        var script = new AutopilotCraneScript(rt, new AutopilotControls(rt), new AutopilotCraneJob(SceneNames.World.Crane, SceneNames.World.Lock, false, ["trucktrigger"], ["Mission"], [], [], 1));
 
         for (var i = 0; i < 60 * 90 && script.PiecesLaid == 0; i++)
         {
@@ -48,15 +49,15 @@ public sealed class AutopilotCraneScriptTests
     /// <summary>A crane as the site builds it: a model in centimetres, a hoist stretched to pay out cable, a hook outside it.</summary>
     private static SceneObject BuildCrane(Runtime rt)
     {
-        var crane = rt.CreateObject("Crane");
-        var rig = rt.CreateObject("Crane_Upper_Rig001", crane.Transform);
+        var crane = rt.CreateObject(SceneNames.World.Crane);
+        var rig = rt.CreateObject(SceneNames.World.CraneUpperRig001, crane.Transform);
         rig.Transform.LocalPosition = new Vector3(0f, 10f, 0f);
         var model = rt.CreateObject("model", rig.Transform);
         model.Transform.LocalScale = new Vector3(0.01f);
-        var hoist = rt.CreateObject("basepoint", model.Transform);
+        var hoist = rt.CreateObject(SceneNames.World.Basepoint, model.Transform);
         hoist.Transform.LocalPosition = new Vector3(0f, 0f, 1000f);
         hoist.Transform.LocalScale = new Vector3(1f, 60f, 1f);
-        var anchor = rt.CreateObject("lock");
+        var anchor = rt.CreateObject(SceneNames.World.Lock);
         anchor.AddComponent<HookAtCableEnd>().Hoist = hoist.Transform;
         crane.AddComponent<craneController>();
         var canvas = rt.CreateObject("Crane_One_Canvas");

@@ -4,6 +4,7 @@ using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.UI;
 using Bridgeworks.Engine.Vehicles;
 using Bridgeworks.Game.Autopilot;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Content.Kit;
 using Bridgeworks.Game.State;
 
@@ -24,18 +25,18 @@ public sealed class AutopilotDriveScriptTests
         var ground = rt.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
-        var vehicle = VehicleBuilder.Create(rt, "Hill Mining Truck", new Vector3(0f, 0.8f, 0f));
-        var goal = rt.CreateObject("Collider2");
+        var vehicle = VehicleBuilder.Create(rt, SceneNames.World.HillMiningTruck, new Vector3(0f, 0.8f, 0f));
+        var goal = rt.CreateObject(SceneNames.World.Collider2);
         goal.Transform.Position = new Vector3(x, 1f, z);
         var canvas = rt.CreateObject("DriveCanvas");
         canvas.AddComponent<Canvas>();
         var pedals = canvas.AddComponent<Pedals>();
         pedals.Vehicle = vehicle;
-        pedals.Throttle = UiKit.Button(rt, "Throttle", canvas.Transform, Vector2.Zero, Vector2.One, "GAS");
-        pedals.Brake = UiKit.Button(rt, "Brake", canvas.Transform, Vector2.Zero, Vector2.One, "BRAKE");
-        pedals.Left = UiKit.Button(rt, "SteerLeft", canvas.Transform, Vector2.Zero, Vector2.One, "");
-        pedals.Right = UiKit.Button(rt, "SteerRight", canvas.Transform, Vector2.Zero, Vector2.One, "");
-        var script = new AutopilotDriveScript(rt, new AutopilotControls(rt), "Hill Mining Truck", "Collider2", []);
+        pedals.Throttle = UiKit.Button(rt, SceneNames.Hud.Throttle, canvas.Transform, Vector2.Zero, Vector2.One, "GAS");
+        pedals.Brake = UiKit.Button(rt, SceneNames.Hud.Brake, canvas.Transform, Vector2.Zero, Vector2.One, "BRAKE");
+        pedals.Left = UiKit.Button(rt, SceneNames.Hud.SteerLeft, canvas.Transform, Vector2.Zero, Vector2.One, "");
+        pedals.Right = UiKit.Button(rt, SceneNames.Hud.SteerRight, canvas.Transform, Vector2.Zero, Vector2.One, "");
+        var script = new AutopilotDriveScript(rt, new AutopilotControls(rt), SceneNames.World.HillMiningTruck, SceneNames.World.Collider2, []);
 
         var closest = float.MaxValue;
         for (var i = 0; i < 60 * 40 && closest > 3f; i++)

@@ -1,6 +1,7 @@
 using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Game.Autopilot;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Game.Tests.Autopilot;
 
@@ -94,7 +95,7 @@ public sealed class MonkeyTests
     {
         _f.AddAltAds();
         _f.AddButton("WatchAd", () => Game.Ads.AltAdsManager.instance?.ShowInterstitial());
-        var held = _f.AddButton("Brake", () => { });
+        var held = _f.AddButton(SceneNames.Hud.Brake, () => { });
         var downs = 0;
         var ups = 0;
         var longestHold = 0L;

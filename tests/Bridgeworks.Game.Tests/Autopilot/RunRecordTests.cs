@@ -2,12 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Game.Autopilot;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Game.Tests.Autopilot;
 
 public sealed class RunRecordTests
 {
-    private static readonly string[] Machines = ["Hill Mining Truck", "Roller", "Crane", "Crane (1)"];
+    private static readonly string[] Machines = [SceneNames.World.HillMiningTruck, SceneNames.World.Roller, SceneNames.World.Crane, SceneNames.World.Crane1];
 
     [Theory]
     [InlineData(21, 15_000)]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeworks.Engine.Platform;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Frontend;
 using Bridgeworks.Game.Level;
 using Bridgeworks.Game.State;
@@ -40,41 +41,41 @@ public sealed class ScreenWalkTests
         var game = new FrontendScenes();
         game.Run(1f);
         Look(game, "first-run notice");
-        game.Tap("BtnAccept");
+        game.Tap(SceneNames.MainMenu.BtnAccept);
         Look(game, "consent question");
-        game.Tap("BtnConsentPrivacy");
+        game.Tap(SceneNames.MainMenu.BtnConsentPrivacy);
         Look(game, "privacy text");
-        game.Tap("BtnPrivacyOk");
-        game.Tap("BtnConsentAccept");
+        game.Tap(SceneNames.MainMenu.BtnPrivacyOk);
+        game.Tap(SceneNames.MainMenu.BtnConsentAccept);
         game.Run(2.5f);
         game.CloseAppOpenAd();
         Look(game, "main menu");
-        game.Tap("BtnSetting");
+        game.Tap(SceneNames.MainMenu.BtnSetting);
         game.Run(1f);
         Look(game, "settings");
-        game.Tap("SettingsOk");
+        game.Tap(SceneNames.EveryScene.SettingsOk);
         game.Runtime.Input.PressBack();
         game.Run(1.5f);
         Look(game, "quit panel");
-        game.Tap("BtnQuitNo");
+        game.Tap(SceneNames.MainMenu.BtnQuitNo);
         game.Run(1.5f);
         RateUsScript.instance!.ShowRateUsPopUp();
         game.Run(1.5f);
         Look(game, "rate-us prompt");
-        game.Tap("BtnRateLater");
+        game.Tap(SceneNames.MainMenu.BtnRateLater);
         game.Run(1f);
 
-        game.Tap("BtnPlay");
+        game.Tap(SceneNames.MainMenu.BtnPlay);
         game.Run(3f);
         Look(game, "level selection");
         game.Store.SetInt("LEVEL_2_LOCKED", 0);
-        game.Tap("Level1");
+        game.Tap(SceneNames.World.Level1);
         Look(game, "loading screen");
 
         var vehicles = new FrontendScenes(3);
         vehicles.Run(1f);
         Look(vehicles, "vehicle menu");
-        vehicles.Tap("BtnDrive");
+        vehicles.Tap(SceneNames.VehicleMenu.BtnDrive);
         vehicles.Run(1f);
         Look(vehicles, "vehicle menu stages");
         var track = new FrontendScenes(4);
@@ -100,12 +101,12 @@ public sealed class ScreenWalkTests
         game.Runtime.Scenes.LoadImmediately(2);
         game.Run(2f);
         Look(game, $"level {level} briefing");
-        game.Tap("MissionOK");
+        game.Tap(SceneNames.Hud.MissionOK);
         game.Run(1f);
-        if (game.Shows("Tutorial"))
+        if (game.Shows(SceneNames.Hud.Tutorial))
         {
             Look(game, "tutorial");
-            game.Tap("TutorialSkip");
+            game.Tap(SceneNames.Hud.TutorialSkip);
         }
 
         game.Run(1f);
@@ -113,18 +114,18 @@ public sealed class ScreenWalkTests
         var c = GameController.instance!;
         if (level is 1 or 2)
         {
-            game.Tap("PauseButton");
+            game.Tap(SceneNames.Hud.PauseButton);
             game.Run(1f);
             Look(game, $"level {level} paused");
-            game.Tap("ResumeButton");
+            game.Tap(SceneNames.Hud.ResumeButton);
             game.Run(1f);
             c.WatchVideo();
             game.Step();
             Look(game, "more-time question");
             game.Runtime.GetSystem<NetworkReachability>().Override = Reachability.NotReachable;
-            game.Tap("WatchVideoYes");
+            game.Tap(SceneNames.Hud.WatchVideoYes);
             Look(game, "no video");
-            game.Tap("CheckInternetOK");
+            game.Tap(SceneNames.Hud.CheckInternetOK);
             c.WatchVideo_No();
             c.AdReward();
             game.Step();

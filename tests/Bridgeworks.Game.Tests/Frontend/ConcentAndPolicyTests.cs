@@ -1,3 +1,4 @@
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Frontend;
 
 namespace Bridgeworks.Game.Tests.Frontend;
@@ -17,7 +18,7 @@ public sealed class ConcentAndPolicyTests
             f.Store.SetInt("ConsentSet", value);
         }
 
-        var panel = f.Object("ConsentPanel", active: !panelShows);
+        var panel = f.Object(SceneNames.MainMenu.ConsentPanel, active: !panelShows);
         f.Object("Consent").AddComponent<ConcentAndPolicy>().consentPanel = panel;
         f.Step();
 
@@ -32,7 +33,7 @@ public sealed class ConcentAndPolicyTests
         var f = new FrontendFixture();
         f.Object("Ads").AddComponent<Game.Ads.MobAdsNetwork>();
         Game.Ads.MobAdsNetwork.instance = f.Runtime.FindComponent<Game.Ads.MobAdsNetwork>();
-        var panel = f.Object("ConsentPanel");
+        var panel = f.Object(SceneNames.MainMenu.ConsentPanel);
         var consent = f.Object("Consent").AddComponent<ConcentAndPolicy>();
         consent.consentPanel = panel;
         f.Step();

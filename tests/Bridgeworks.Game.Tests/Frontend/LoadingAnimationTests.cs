@@ -1,3 +1,4 @@
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Frontend;
 
 namespace Bridgeworks.Game.Tests.Frontend;
@@ -9,7 +10,7 @@ public sealed class LoadingAnimationTests
     {
         var f = new FrontendFixture();
         var dots = new[] { f.Object("Dot1", false), f.Object("Dot2", false), f.Object("Dot3", false) };
-        f.Object("Loading").AddComponent<LoadingAnimation>().YellowDots = [.. dots];
+        f.Object(SceneNames.Hud.Loading).AddComponent<LoadingAnimation>().YellowDots = [.. dots];
 
         f.Step();
         Assert.True(f.Log.Contains("LoadingAnimation"));
@@ -31,7 +32,7 @@ public sealed class LoadingAnimationTests
     {
         var f = new FrontendFixture();
         var dots = new[] { f.Object("Dot1"), f.Object("Dot2", false), f.Object("Dot3", false) };
-        f.Object("Loading").AddComponent<LoadingAnimation>().YellowDots = [.. dots];
+        f.Object(SceneNames.Hud.Loading).AddComponent<LoadingAnimation>().YellowDots = [.. dots];
         f.Step();
         Assert.True(dots[1].ActiveSelf);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Frontend;
 using Bridgeworks.Game.State;
 
@@ -29,17 +30,17 @@ public sealed class MainMenuTests
 
     private void Build(Runtime rt)
     {
-        _play = rt.CreateObject("BtnPlay");
+        _play = rt.CreateObject(SceneNames.MainMenu.BtnPlay);
         _play.Transform.LocalScale = Vector3.Zero;
-        _rate = rt.CreateObject("BtnRate");
+        _rate = rt.CreateObject(SceneNames.MainMenu.BtnRate);
         _rate.Transform.Position = new Vector3(-9f, 1f, 0f);
-        rt.CreateObject("BtnFun").Transform.Position = new Vector3(-9f, 0f, 0f);
-        rt.CreateObject("BtnPolicy").Transform.Position = new Vector3(-9f, -1f, 0f);
-        _setting = rt.CreateObject("BtnSetting");
+        rt.CreateObject(SceneNames.MainMenu.BtnFun).Transform.Position = new Vector3(-9f, 0f, 0f);
+        rt.CreateObject(SceneNames.MainMenu.BtnPolicy).Transform.Position = new Vector3(-9f, -1f, 0f);
+        _setting = rt.CreateObject(SceneNames.MainMenu.BtnSetting);
         _setting.Transform.Position = new Vector3(9f, 2f, 0f);
-        _quit = rt.CreateObject("Quitpanel");
+        _quit = rt.CreateObject(SceneNames.MainMenu.Quitpanel);
         _quit.Transform.LocalScale = Vector3.Zero;
-        _policy = _f.Object("PolicyPanel", active: false);
+        _policy = _f.Object(SceneNames.MainMenu.PolicyPanel, active: false);
         _menuPanel.Add(_play);
         _menuPanel.Add(_rate);
         _menu = rt.CreateObject("MainMenu").AddComponent<MainMenu>();
@@ -151,8 +152,8 @@ public sealed class MainMenuTests
     private (float Play, float Rate, float Fun, float Policy, float Setting, float Quit) Layout() => (
         _play.Transform.LocalScale.X,
         _rate.Transform.Position.X,
-        _f.Runtime.Find("BtnFun")!.Transform.Position.X,
-        _f.Runtime.Find("BtnPolicy")!.Transform.Position.X,
+        _f.Runtime.Find(SceneNames.MainMenu.BtnFun)!.Transform.Position.X,
+        _f.Runtime.Find(SceneNames.MainMenu.BtnPolicy)!.Transform.Position.X,
         _setting.Transform.Position.X,
         _quit.Transform.LocalScale.X);
 
@@ -240,7 +241,7 @@ public sealed class MainMenuTests
     public void The_welcome_image_shows_for_five_seconds()
     {
         Open(0);
-        var welcome = _f.Object("welcome");
+        var welcome = _f.Object(SceneNames.MainMenu.Welcome);
         welcome.Transform.LocalScale = Vector3.Zero;
         _menu.StartRoutine(_menu.welcome_Image());
         _f.Run(0.5f);

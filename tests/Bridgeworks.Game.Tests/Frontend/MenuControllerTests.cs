@@ -1,6 +1,7 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Frontend;
 
 namespace Bridgeworks.Game.Tests.Frontend;
@@ -61,7 +62,7 @@ public sealed class MenuControllerTests
     [InlineData("4", 4, "Current level >>4")]
     [InlineData("1", 1, "Current level >>1")]
     [InlineData("5", null, "Current level >>5")]
-    [InlineData("Level4", null, null)]
+    [InlineData(SceneNames.World.Level4, null, null)]
     public void A_level_button_stores_its_number_when_it_is_open(string buttonName, int? chosen, string? logLine)
     {
         Start(4);

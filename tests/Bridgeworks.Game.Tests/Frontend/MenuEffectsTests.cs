@@ -3,6 +3,7 @@ using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Frontend;
 
 namespace Bridgeworks.Game.Tests.Frontend;
@@ -63,7 +64,7 @@ public sealed class MenuEffectsTests
     [Fact]
     public void The_arrow_squeeze_takes_a_fifth_of_a_second_each_way()
     {
-        var arrow = _f.Object("Arrow");
+        var arrow = _f.Object(SceneNames.Hud.Arrow);
         arrow.AddComponent<ArrowEffect>();
         _f.Step();
         _f.Run(0.2f);
@@ -78,7 +79,7 @@ public sealed class MenuEffectsTests
     [InlineData(false, 1f, 1.8f)]
     public void The_arrow_bobs_from_where_it_starts_and_back(bool left, float x, float y)
     {
-        var arrow = _f.Object("Arrow");
+        var arrow = _f.Object(SceneNames.Hud.Arrow);
         arrow.Transform.Position = new Vector3(1f, 2f, 3f);
         if (left)
         {
@@ -189,7 +190,7 @@ public sealed class MenuEffectsTests
     [Fact]
     public void The_background_scrolls_its_shared_material_wraps_every_ten_seconds_and_restores_it_when_switched_off()
     {
-        var particles = new[] { "collision", "partical1" }.Select(n => _f.Object(n).AddComponent(new ParticleSystem { PlayOnStart = false })).ToArray();
+        var particles = new[] { SceneNames.FrontEnd.Collision, SceneNames.FrontEnd.Partical1 }.Select(n => _f.Object(n).AddComponent(new ParticleSystem { PlayOnStart = false })).ToArray();
         var material = new Material("Sky") { MainTextureOffset = new Vector2(0.3f, 0.2f) };
         var background = _f.Object("Background");
         background.AddComponent<MeshRenderer>().Material = material;

@@ -1,6 +1,7 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Frontend;
 
 namespace Bridgeworks.Game.Tests.Frontend;
@@ -29,7 +30,7 @@ public sealed class RateUsScriptTests
         _backdrop = rt.CreateObject("BlackTexture", canvas.Transform).AddComponent<Image>();
         _backdrop.Color = Rgba.White.WithAlpha(0f);
         _backdrop.CatchesTouches = false;
-        _popUp = rt.CreateObject("RateUsPopUp", canvas.Transform);
+        _popUp = rt.CreateObject(SceneNames.MainMenu.RateUsPopUp, canvas.Transform);
         _popUp.SetActive(false);
         var rate = rt.CreateObject("RateUs").AddComponent<RateUsScript>();
         rate.blackTexture = _backdrop;

@@ -1,5 +1,6 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Frontend;
 using Bridgeworks.Game.State;
 
@@ -34,8 +35,8 @@ public sealed class SelectionSceneTests
             _locks.Add(rt.CreateObject("Lock" + level));
         }
 
-        _loading = _f.Object("Loading", active: false);
-        _back = _f.Object("BackBtn");
+        _loading = _f.Object(SceneNames.Hud.Loading, active: false);
+        _back = _f.Object(SceneNames.LevelSelection.BackBtn);
         _text = _f.Object("LoadingText", active: false);
         _adText = _f.Object("LoadingAdText", active: false);
         _selection = rt.CreateObject("SelectionScene").AddComponent<SelectionScene>();

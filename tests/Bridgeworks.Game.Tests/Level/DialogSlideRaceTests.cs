@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Tests.Level;
@@ -35,7 +36,7 @@ public sealed class DialogSlideRaceTests
         GameManager.Instance.i_CurrentLevel = level;
         var scene = LevelScene.Create(s =>
         {
-            foreach (var name in new[] { "PauseDialog", "GameOverDialog", "LevelCompleteDialog", "GameCompleteDialog" })
+            foreach (var name in new[] { SceneNames.Hud.PauseDialog, SceneNames.Hud.GameOverDialog, SceneNames.Hud.LevelCompleteDialog, SceneNames.Hud.GameCompleteDialog })
             {
                 s.Add(name).Transform.LocalPosition = new Vector3(30f, 2f, 3f);
             }
@@ -48,7 +49,7 @@ public sealed class DialogSlideRaceTests
         var c = scene.Controller;
         c.pause = scene.Add("pause");
         c.timer = scene.Add("timer");
-        c.Loading = scene.Add("Loading");
+        c.Loading = scene.Add(SceneNames.Hud.Loading);
         scene.Step();
         scene.Game.b_IsTimeEnable = true;
         return scene;
@@ -113,7 +114,7 @@ public sealed class DialogSlideRaceTests
         scene.Run(1f);
 
         Assert.Equal(1f, scene.Runtime.Time.TimeScale);
-        Assert.Equal(10f, LevelScene.X(scene.Runtime.Find("PauseDialog")!));
-        Assert.Equal(0f, LevelScene.X(scene.Runtime.Find(won ? "LevelCompleteDialog" : "GameOverDialog")!));
+        Assert.Equal(10f, LevelScene.X(scene.Runtime.Find(SceneNames.Hud.PauseDialog)!));
+        Assert.Equal(0f, LevelScene.X(scene.Runtime.Find(won ? SceneNames.Hud.LevelCompleteDialog : SceneNames.Hud.GameOverDialog)!));
     }
 }

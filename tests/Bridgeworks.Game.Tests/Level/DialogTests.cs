@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Level;
 using Bridgeworks.Game.State;
 
@@ -8,7 +9,7 @@ namespace Bridgeworks.Game.Tests.Level;
 
 public sealed class DialogTests
 {
-    private static readonly string[] Dialogs = ["PauseDialog", "GameOverDialog", "LevelCompleteDialog", "GameCompleteDialog"];
+    private static readonly string[] Dialogs = [SceneNames.Hud.PauseDialog, SceneNames.Hud.GameOverDialog, SceneNames.Hud.LevelCompleteDialog, SceneNames.Hud.GameCompleteDialog];
 
     private static LevelScene Playing(int level)
     {
@@ -45,7 +46,7 @@ public sealed class DialogTests
         Assert.Equal(1f, time.TimeScale);
         scene.Run(0.6f);
         Assert.Equal(0f, time.TimeScale);
-        Assert.Equal(new Vector3(0f, 2f, 3f), Dialog(scene, "PauseDialog").Transform.LocalPosition);
+        Assert.Equal(new Vector3(0f, 2f, 3f), Dialog(scene, SceneNames.Hud.PauseDialog).Transform.LocalPosition);
         Assert.True(scene.Runtime.Log.Contains("TimeScale is zero now"));
         Assert.True(scene.Runtime.Log.Contains("Speed 0"));
 
@@ -53,7 +54,7 @@ public sealed class DialogTests
         Assert.Equal(1f, time.TimeScale);
         Assert.True(scene.Controller.pause!.ActiveSelf && scene.Controller.hidecontrol!.ActiveSelf);
         scene.Run(0.6f);
-        Assert.Equal(10f, LevelScene.X(Dialog(scene, "PauseDialog")));
+        Assert.Equal(10f, LevelScene.X(Dialog(scene, SceneNames.Hud.PauseDialog)));
     }
 
     [Fact]
@@ -106,7 +107,7 @@ public sealed class DialogTests
 
         Assert.True(LevelScene.Hidden(gameOver ? scene.Controller.ShowLevelComplete! : scene.Controller.ShowGameOver!));
         scene.Run(0.6f);
-        Assert.Equal(0f, LevelScene.X(Dialog(scene, gameOver ? "GameOverDialog" : "LevelCompleteDialog")));
+        Assert.Equal(0f, LevelScene.X(Dialog(scene, gameOver ? SceneNames.Hud.GameOverDialog : SceneNames.Hud.LevelCompleteDialog)));
         Assert.Equal(1f, scene.Runtime.Time.TimeScale);
     }
 
@@ -137,8 +138,8 @@ public sealed class DialogTests
 
         Assert.False(scene.Store.HasKey("LEVEL_9_LOCKED"));
         scene.Run(0.6f);
-        Assert.Equal(0f, LevelScene.X(Dialog(scene, "GameCompleteDialog")));
-        Assert.Equal(30f, LevelScene.X(Dialog(scene, "LevelCompleteDialog")));
+        Assert.Equal(0f, LevelScene.X(Dialog(scene, SceneNames.Hud.GameCompleteDialog)));
+        Assert.Equal(30f, LevelScene.X(Dialog(scene, SceneNames.Hud.LevelCompleteDialog)));
         Assert.Equal(0f, scene.Runtime.Time.TimeScale);
     }
 
@@ -169,7 +170,7 @@ public sealed class DialogTests
         var scene = Playing(2);
         scene.Runtime.GetSystem<NetworkReachability>().Override = network;
         var c = scene.Controller;
-        c.Loading = scene.Add("Loading");
+        c.Loading = scene.Add(SceneNames.Hud.Loading);
         c.Loading.SetActive(false);
         c.LoadingText = scene.Add("LoadingText");
         c.LoadingAdText = scene.Add("LoadingAdText");
@@ -190,7 +191,7 @@ public sealed class DialogTests
     public void A_failure_body_opening_the_game_over_dialog_is_not_followed_by_a_second_opening()
     {
         var scene = Playing(3);
-        var dialog = Dialog(scene, "GameOverDialog");
+        var dialog = Dialog(scene, SceneNames.Hud.GameOverDialog);
 
         // What a failure body does: set the flag and open the dialog itself in the same moment.
         scene.Game.levelfail = true;

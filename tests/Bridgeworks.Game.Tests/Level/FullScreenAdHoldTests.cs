@@ -1,4 +1,5 @@
 using Bridgeworks.Engine.Ads;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 using Bridgeworks.Game.Tests.Content.Frontend;
 
@@ -18,14 +19,14 @@ public sealed class FullScreenAdHoldTests
         var game = new FrontendScenes();
         var ads = game.Runtime.GetSystem<TestAdService>();
         game.PassFirstOpening();
-        game.Tap("BtnPlay");
+        game.Tap(SceneNames.MainMenu.BtnPlay);
         game.Run(2.5f);
-        game.Tap("Level1");
+        game.Tap(SceneNames.World.Level1);
         game.Run(2.5f);
         ads.CloseFullScreen();
         game.Run(3f);
         Assert.Equal("Gameplay", game.Scene);
-        game.Tap("MissionOK");
+        game.Tap(SceneNames.Hud.MissionOK);
         game.Run(1.5f);
         Assert.True(GameManager.Instance.b_IsTimeEnable);
         return (game, ads);
@@ -41,7 +42,7 @@ public sealed class FullScreenAdHoldTests
         game.Tap("WatchVideoBtn");
         var before = SecondsLeft();
         var gameTime = game.Runtime.Time.Time;
-        game.Tap("WatchVideoYes");
+        game.Tap(SceneNames.Hud.WatchVideoYes);
         Assert.NotNull(ads.FullScreen);
 
         // The countdown of the ad runs out in real time and pays; the reward sets the time
@@ -56,7 +57,7 @@ public sealed class FullScreenAdHoldTests
         ads.CloseFullScreen();
         game.Run(1f);
         Assert.InRange(SecondsLeft(), before + 178.8, before + 179.2);
-        Assert.Equal("3:23", game.Runtime.Find("TimerText")!.GetComponent<Engine.UI.Label>()!.Text);
+        Assert.Equal("3:23", game.Runtime.Find(SceneNames.Hud.TimerText)!.GetComponent<Engine.UI.Label>()!.Text);
         game.AssertHealthy();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Level;
 using Bridgeworks.Game.State;
 
@@ -14,8 +15,8 @@ public sealed class GuidanceTests
         g.i_CurrentLevel = level;
         g.b_IsTimeEnable = inPlay;
         var rt = new Runtime();
-        var arrow = rt.CreateObject("Arrow");
-        var arrow1 = rt.CreateObject("Arrow1");
+        var arrow = rt.CreateObject(SceneNames.Hud.Arrow);
+        var arrow1 = rt.CreateObject(SceneNames.Hud.Arrow1);
         for (var n = 1; n <= 8; n++)
         {
             var root = rt.CreateObject("Level" + n);
@@ -82,7 +83,7 @@ public sealed class GuidanceTests
     private static (Runtime Rt, SceneObject Tag) TagScene()
     {
         var rt = new Runtime();
-        var tag = rt.CreateObject("tag2");
+        var tag = rt.CreateObject(SceneNames.Hud.Tag2);
         rt.CreateObject("tags").AddComponent<tagScrript>();
         return (rt, tag);
     }

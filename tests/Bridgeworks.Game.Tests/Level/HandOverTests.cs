@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Level;
 using Bridgeworks.Game.Machines;
 
@@ -20,7 +21,7 @@ public sealed class HandOverTests
         var scene = LevelScene.Create(
             s =>
             {
-                s.Add("CurrentMission");
+                s.Add(SceneNames.Hud.CurrentMission);
                 build?.Invoke(s);
             },
             runtime);
@@ -107,15 +108,15 @@ public sealed class HandOverTests
     }
 
     [Theory]
-    [InlineData(1, "Crane (1)", false)]
-    [InlineData(3, "Crane (1)", true)]
-    [InlineData(6, "Crane", false)]
+    [InlineData(1, SceneNames.World.Crane1, false)]
+    [InlineData(3, SceneNames.World.Crane1, true)]
+    [InlineData(6, SceneNames.World.Crane, false)]
     public void The_hand_over_switches_the_level_s_crane(int level, string crane, bool on)
     {
         var scene = Brief(level, s =>
         {
             var obj = s.Add(crane);
-            CraneControl control = crane == "Crane" ? obj.AddComponent<craneController>() : obj.AddComponent<craneController1>();
+            CraneControl control = crane == SceneNames.World.Crane ? obj.AddComponent<craneController>() : obj.AddComponent<craneController1>();
             control.Enabled = !on;
         });
         scene.Controller.okbtn();
@@ -129,28 +130,28 @@ public sealed class HandOverTests
     {
         var scene = Brief(level, s =>
         {
-            foreach (var name in new[] { "c_Left", "c_Right", "c_Up", "c_Down", "c_Fwd", "c_Bwd" })
+            foreach (var name in new[] { SceneNames.Hud.CLeft, SceneNames.Hud.CRight, SceneNames.Hud.CUp, SceneNames.Hud.CDown, SceneNames.Hud.CFwd, SceneNames.Hud.CBwd })
             {
                 s.Add(name).AddComponent<ButtonMessage>();
             }
         });
-        scene.Controller.crane1 = scene.Runtime.CreateObject("Crane (1)");
+        scene.Controller.crane1 = scene.Runtime.CreateObject(SceneNames.World.Crane1);
 
         scene.Controller.okbtn();
-        Assert.Null(scene.Runtime.Find("c_Up")!.GetComponent<ButtonMessage>()!.Target);
+        Assert.Null(scene.Runtime.Find(SceneNames.Hud.CUp)!.GetComponent<ButtonMessage>()!.Target);
         scene.Run(0.6f);
-        Assert.Same(scene.Controller.crane1, scene.Runtime.Find("c_Bwd")!.GetComponent<ButtonMessage>()!.Target);
+        Assert.Same(scene.Controller.crane1, scene.Runtime.Find(SceneNames.Hud.CBwd)!.GetComponent<ButtonMessage>()!.Target);
     }
 
     [Fact]
     public void Level_eight_shows_its_side_walls_and_the_second_crane_s_controls()
     {
-        var scene = Brief(8, s => s.Add("sidewall1"));
+        var scene = Brief(8, s => s.Add(SceneNames.World.Sidewall1));
         var controls = scene.Runtime.CreateObject("Crane_Two_Canvas");
         controls.Transform.LocalScale = Vector3.Zero;
         controls.SetActive(false);
         scene.Controller.Crane_Two_Canvas = controls;
-        scene.Controller.slab8 = scene.Runtime.CreateObject("slab8");
+        scene.Controller.slab8 = scene.Runtime.CreateObject(SceneNames.World.Slab8);
         scene.Controller.okbtn();
 
         Assert.True(controls.ActiveSelf);
@@ -162,7 +163,7 @@ public sealed class HandOverTests
     [Fact]
     public void The_cut_scene_of_level_eight_only_hides_the_overlay_camera()
     {
-        var scene = Brief(8, s => s.Add("HudCamera"));
+        var scene = Brief(8, s => s.Add(SceneNames.Hud.HudCamera));
         scene.Controller.ShowAnimation();
         scene.Run(11f);
 
@@ -175,8 +176,8 @@ public sealed class HandOverTests
     {
         var scene = Brief(1, s =>
         {
-            s.Add("CameraLevel1");
-            s.Add("FollowCamera");
+            s.Add(SceneNames.World.CameraLevel1);
+            s.Add(SceneNames.World.FollowCamera);
         });
         scene.Controller.ShowAnimation();
         Assert.True(scene.Game.go_Level1Camera!.ActiveSelf);
@@ -211,8 +212,8 @@ public sealed class HandOverTests
         Bridgeworks.Engine.Vehicles.FollowCamera follow = null!;
         var scene = Brief(2, s =>
         {
-            truck = Bridgeworks.Engine.Vehicles.VehicleBuilder.Create(s.Runtime, "Hill Mining Truck", new Vector3(0, 1, 0));
-            follow = s.Add("FollowCamera").AddComponent<Bridgeworks.Engine.Vehicles.FollowCamera>();
+            truck = Bridgeworks.Engine.Vehicles.VehicleBuilder.Create(s.Runtime, SceneNames.World.HillMiningTruck, new Vector3(0, 1, 0));
+            follow = s.Add(SceneNames.World.FollowCamera).AddComponent<Bridgeworks.Engine.Vehicles.FollowCamera>();
         });
         var body = truck.SceneObject.GetComponent<Bridgeworks.Engine.Physics.RigidBody>()!;
         Assert.False(truck.ControllerEnabled);

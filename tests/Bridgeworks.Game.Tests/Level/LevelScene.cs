@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Level;
 using Bridgeworks.Game.State;
 
@@ -33,7 +34,7 @@ internal sealed class LevelScene
         var scene = new LevelScene(runtime ?? new Runtime());
         BoolPrefs.Bind(scene.Store);
         build?.Invoke(scene);
-        scene.Controller = scene.Runtime.CreateObject("GamePlay").AddComponent<GameController>();
+        scene.Controller = scene.Runtime.CreateObject(SceneNames.Hud.GamePlay).AddComponent<GameController>();
         return scene;
     }
 

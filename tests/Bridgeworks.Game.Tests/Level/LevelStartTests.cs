@@ -1,12 +1,13 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Game.Tests.Level;
 
 public sealed class LevelStartTests
 {
-    private static readonly string[] LoosePieces = ["BRIDGEslab", "BRIDGEslab11 ", "unloadrealing2", "sidewall1", "lvl1indicators", "lvl8indicators", "CameraLevel3"];
+    private static readonly string[] LoosePieces = [SceneNames.World.BRIDGEslab, SceneNames.World.BRIDGEslab11, SceneNames.World.Unloadrealing2, SceneNames.World.Sidewall1, SceneNames.World.Lvl1indicators, SceneNames.World.Lvl8indicators, SceneNames.World.CameraLevel3];
 
     private static LevelScene Start(int level, int mode)
     {
@@ -24,16 +25,16 @@ public sealed class LevelStartTests
                 s.Add(name);
             }
 
-            s.Add("Hill Mining Truck");
-            s.Add("Crane_Upper_Rig");
-            s.Add("MyArrow");
-            s.Add("TimerBg");
-            var mission = s.Add("CurrentMission");
+            s.Add(SceneNames.World.HillMiningTruck);
+            s.Add(SceneNames.World.CraneUpperRig);
+            s.Add(SceneNames.Hud.MyArrow);
+            s.Add(SceneNames.Hud.TimerBg);
+            var mission = s.Add(SceneNames.Hud.CurrentMission);
             mission.Transform.LocalPosition = new Vector3(20f, 0f, 38.97f);
-            var image = s.Add("BgMission").AddComponent<Image>();
+            var image = s.Add(SceneNames.Hud.BgMission).AddComponent<Image>();
             image.SpriteSet = new SpriteSet("missions").Add(new Sprite("Lvl1")).Add(new Sprite("Lvl4")).Add(new Sprite("Lvl5"));
         });
-        scene.Controller.boxes = scene.Runtime.CreateObject("boxes");
+        scene.Controller.boxes = scene.Runtime.CreateObject(SceneNames.World.Boxes);
         scene.Controller.boxes.SetActive(false);
         scene.Step();
         return scene;
@@ -79,11 +80,11 @@ public sealed class LevelStartTests
             Assert.Equal(n == level, Named(scene, "Level" + n).ActiveSelf);
         }
 
-        Assert.Equal(level == 4, Named(scene, "BRIDGEslab").ActiveSelf);
-        Assert.Equal(level == 4, Named(scene, "BRIDGEslab11 ").ActiveSelf);
+        Assert.Equal(level == 4, Named(scene, SceneNames.World.BRIDGEslab).ActiveSelf);
+        Assert.Equal(level == 4, Named(scene, SceneNames.World.BRIDGEslab11).ActiveSelf);
         Assert.Equal(level == 2, scene.Controller.boxes!.ActiveSelf);
-        Assert.False(Named(scene, "unloadrealing2").ActiveSelf || Named(scene, "sidewall1").ActiveSelf || Named(scene, "lvl8indicators").ActiveSelf);
-        Assert.False(Named(scene, "CameraLevel3").ActiveSelf);
+        Assert.False(Named(scene, SceneNames.World.Unloadrealing2).ActiveSelf || Named(scene, SceneNames.World.Sidewall1).ActiveSelf || Named(scene, SceneNames.World.Lvl8indicators).ActiveSelf);
+        Assert.False(Named(scene, SceneNames.World.CameraLevel3).ActiveSelf);
         Assert.False(scene.Game.levelfail || scene.Game.b_IsGameOver || scene.Game.b_IsTimeEnable);
         Assert.Equal(0.03f, scene.Runtime.Time.FixedDeltaTime);
         Assert.True(scene.Runtime.Log.Contains("Start Level Setting"));
@@ -95,7 +96,7 @@ public sealed class LevelStartTests
     public void The_truck_is_placed_for_the_driving_levels(int level, float x, float y, float z, float yaw)
     {
         var scene = Start(level, mode: 1);
-        var truck = Named(scene, "Hill Mining Truck").Transform;
+        var truck = Named(scene, SceneNames.World.HillMiningTruck).Transform;
 
         Assert.Equal(new Vector3(x, y, z), truck.Position);
         Assert.Equal(yaw, truck.EulerAngles.Y, 2);
@@ -105,7 +106,7 @@ public sealed class LevelStartTests
     public void Level_seven_turns_the_second_crane_s_rig()
     {
         var scene = Start(7, mode: 1);
-        Assert.Equal(343f, Named(scene, "Crane_Upper_Rig").Transform.EulerAngles.Y, 2);
+        Assert.Equal(343f, Named(scene, SceneNames.World.CraneUpperRig).Transform.EulerAngles.Y, 2);
     }
 
     [Theory]
@@ -116,8 +117,8 @@ public sealed class LevelStartTests
         var scene = Start(level, mode: 1);
         scene.Run(0.6f);
 
-        Assert.Equal(sprite, Named(scene, "BgMission").GetComponent<Image>()!.Sprite!.Name);
-        Assert.Equal(new Vector3(0f, 0f, 38.97f), Named(scene, "CurrentMission").Transform.LocalPosition);
+        Assert.Equal(sprite, Named(scene, SceneNames.Hud.BgMission).GetComponent<Image>()!.Sprite!.Name);
+        Assert.Equal(new Vector3(0f, 0f, 38.97f), Named(scene, SceneNames.Hud.CurrentMission).Transform.LocalPosition);
     }
 
     [Fact]
@@ -126,10 +127,10 @@ public sealed class LevelStartTests
         var scene = Start(3, mode: 2);
         scene.Run(1f);
 
-        Assert.False(Named(scene, "MyArrow").ActiveSelf);
-        Assert.False(Named(scene, "TimerBg").ActiveSelf);
-        Assert.Equal(20f, LevelScene.X(Named(scene, "CurrentMission")));
-        Assert.False(Named(scene, "Level3").ActiveSelf);
+        Assert.False(Named(scene, SceneNames.Hud.MyArrow).ActiveSelf);
+        Assert.False(Named(scene, SceneNames.Hud.TimerBg).ActiveSelf);
+        Assert.Equal(20f, LevelScene.X(Named(scene, SceneNames.Hud.CurrentMission)));
+        Assert.False(Named(scene, SceneNames.World.Level3).ActiveSelf);
         Assert.False(scene.Runtime.Log.Contains("Start Level Setting"));
         Assert.False(scene.Game.b_IsTimeEnable);
     }

@@ -1,4 +1,5 @@
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Level;
 using Bridgeworks.Game.State;
 
@@ -9,12 +10,12 @@ internal sealed class RewardedOfferScene
 {
     public RewardedOfferScene(Runtime rt)
     {
-        Controller = rt.CreateObject("GamePlay").AddComponent<GameController>();
+        Controller = rt.CreateObject(SceneNames.Hud.GamePlay).AddComponent<GameController>();
         GameController.instance = Controller;
         Controller.WatchVideoBtn = Make(rt, "WatchVideoBtn", active: true);
-        Controller.PermissionForAd = Make(rt, "PermissionForAd", active: false);
-        Controller.CheckInternet = Make(rt, "CheckInternet", active: false);
-        Controller.youAreRewarded = Make(rt, "youAreRewarded", active: false);
+        Controller.PermissionForAd = Make(rt, SceneNames.Hud.PermissionForAd, active: false);
+        Controller.CheckInternet = Make(rt, SceneNames.Hud.CheckInternet, active: false);
+        Controller.youAreRewarded = Make(rt, SceneNames.Hud.YouAreRewarded, active: false);
         Controller.DriveCanvas = Make(rt, "DriveCanvas", active: true);
         Controller.Crane_One_Canvas = Make(rt, "Crane_One_Canvas", active: true);
         Controller.Crane_Two_Canvas = Make(rt, "Crane_Two_Canvas", active: true);

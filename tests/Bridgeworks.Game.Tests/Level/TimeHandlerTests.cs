@@ -1,5 +1,6 @@
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Level;
 
 namespace Bridgeworks.Game.Tests.Level;
@@ -14,9 +15,9 @@ public sealed class TimeHandlerTests
         var scene = LevelScene.Create();
         scene.Controller.WatchVideoBtn = scene.Add("WatchVideoBtn");
         scene.Controller.CraneSound = scene.Add("CraneSound").AddComponent<AudioSource>();
-        var display = scene.Add("TimerText").AddComponent<Label>();
+        var display = scene.Add(SceneNames.Hud.TimerText).AddComponent<Label>();
         var handler = scene.Add("Timer").AddComponent<TimeHandler>();
-        handler.TimerSound = scene.Add("TimerSound").AddComponent<AudioSource>();
+        handler.TimerSound = scene.Add(SceneNames.Hud.TimerSound).AddComponent<AudioSource>();
         scene.Step();
         var g = scene.Game;
         g.f_Munites = 0f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Vehicles;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Machines;
 
 namespace Bridgeworks.Game.Tests.Machines;
@@ -132,8 +133,8 @@ public sealed class AntiRollBarTests
         var controller = VehicleBuilder.Create(rt, "Truck", new Vector3(0f, height, 0f));
         controller.AntiRoll = 0f;
         var truck = controller.SceneObject;
-        var left = truck.Transform.FindChild("Wheel FL")!.SceneObject.GetComponent<WheelCollider>()!;
-        var right = truck.Transform.FindChild("Wheel FR")!.SceneObject.GetComponent<WheelCollider>()!;
+        var left = truck.Transform.FindChild(SceneNames.Vehicle.WheelFL)!.SceneObject.GetComponent<WheelCollider>()!;
+        var right = truck.Transform.FindChild(SceneNames.Vehicle.WheelFR)!.SceneObject.GetComponent<WheelCollider>()!;
         return (truck, left, right);
     }
 

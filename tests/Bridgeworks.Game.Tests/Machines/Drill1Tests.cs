@@ -1,4 +1,5 @@
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Machines;
 
 namespace Bridgeworks.Game.Tests.Machines;
@@ -8,12 +9,12 @@ public sealed class Drill1Tests
     public static TheoryData<string, int, string?, string?, string?, string?> Placements => new()
     {
         // tag, level, log line, arrow hidden, piece shown, marker destroyed
-        { "1", 3, "1", "arrow", "boxes", "B_slab1Collider" },
-        { "3", 3, "3", "arrow2", "boxes2", "B_slab3Collider" },
-        { "1", 7, "1", "wallar", "sidew1", "sidewallcollider1" },
-        { "11", 8, "1", "arrow81", "slab1", "B_slab1Collider1" },
-        { "2", 8, "2", "arrow82", "slab2", "B_slab2Collider" },
-        { "3", 7, "3", "wallar2", "sidew3", "sidewallcollider3" },
+        { "1", 3, "1", "arrow", SceneNames.World.Boxes, SceneNames.World.BSlab1Collider },
+        { "3", 3, "3", "arrow2", "boxes2", SceneNames.World.BSlab3Collider },
+        { "1", 7, "1", "wallar", "sidew1", SceneNames.Unbuilt.Sidewallcollider1 },
+        { "11", 8, "1", "arrow81", SceneNames.World.Slab1, SceneNames.World.BSlab1Collider1 },
+        { "2", 8, "2", "arrow82", "slab2", SceneNames.World.BSlab2Collider },
+        { "3", 7, "3", "wallar2", "sidew3", SceneNames.Unbuilt.Sidewallcollider3 },
         { "1", 8, null, null, null, null },
         { "11", 3, null, null, null, null },
         { "2", 3, null, null, null, null },
@@ -147,7 +148,7 @@ public sealed class Drill1Tests
         public Rig(int level)
         {
             Scene = new MachineScene(level);
-            Anchor = Scene.Make("lock1");
+            Anchor = Scene.Make(SceneNames.World.Lock1);
             Truck = Anchor.AddComponent<TruckTrigger>();
             Truck.check = true;
             Drill = Anchor.AddComponent<drill1>();
@@ -158,17 +159,17 @@ public sealed class Drill1Tests
             Drill.wallar2 = Arrow("wallar2");
             Drill.arrow81 = Arrow("arrow81");
             Drill.arrow82 = Arrow("arrow82");
-            Drill.boxes = Piece("boxes");
+            Drill.boxes = Piece(SceneNames.World.Boxes);
             Drill.boxes2 = Piece("boxes2");
             Drill.sidew1 = Piece("sidew1");
             Drill.sidew3 = Piece("sidew3");
-            Drill.slab1 = Piece("slab1");
+            Drill.slab1 = Piece(SceneNames.World.Slab1);
             Drill.slab2 = Piece("slab2");
             Drill.boxes4 = Scene.Hidden("boxes4");
             Drill.boxes5 = Scene.Hidden("boxes5");
             Drill.boxes6 = Scene.Hidden("boxes6");
             Drill.unloadingbox = Scene.Make("unloadingbox");
-            foreach (var name in new[] { "B_slab1Collider", "B_slab3Collider", "sidewallcollider1", "B_slab1Collider1", "B_slab2Collider", "sidewallcollider3" })
+            foreach (var name in new[] { SceneNames.World.BSlab1Collider, SceneNames.World.BSlab3Collider, SceneNames.Unbuilt.Sidewallcollider1, SceneNames.World.BSlab1Collider1, SceneNames.World.BSlab2Collider, SceneNames.Unbuilt.Sidewallcollider3 })
             {
                 Markers.Add((name, Scene.Make(name)));
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Machines;
 
 namespace Bridgeworks.Game.Tests.Machines;
@@ -10,7 +11,7 @@ public sealed class DrillTests
     public void Level_one_delivery_removes_the_slab_at_frame_end_shows_the_boxes_and_completes_a_second_later()
     {
         var (scene, drill, anchor) = Build(1);
-        var slab = scene.Make("slab", parent: anchor.Transform);
+        var slab = scene.Make(SceneNames.World.Slab, parent: anchor.Transform);
 
         drill.OnArrived(scene.Make("site", "Mission"));
 
@@ -32,7 +33,7 @@ public sealed class DrillTests
         var (scene, drill, _) = Build(1);
         var parent = scene.Make("hook");
         parent.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
-        var child = scene.Make("BRchild", parent: parent.Transform);
+        var child = scene.Make(SceneNames.Unbuilt.BRchild, parent: parent.Transform);
         drill.pos = new Vector3(1f, 2f, 3f);
         drill.rot = new Vector3(0f, 90f, 0f);
 
@@ -81,7 +82,7 @@ public sealed class DrillTests
     public void Other_tags_do_nothing_and_other_levels_only_sound_and_pose(int level, string tag)
     {
         var (scene, drill, anchor) = Build(level);
-        var slab = scene.Make("slab", parent: anchor.Transform);
+        var slab = scene.Make(SceneNames.World.Slab, parent: anchor.Transform);
 
         drill.OnArrived(scene.Make("site", tag));
         scene.Run(2.5f);
@@ -128,7 +129,7 @@ public sealed class DrillTests
     {
         var scene = new MachineScene(1);
         var drill = scene.Make("hook").AddComponent<drill>();
-        drill.boxes = scene.Hidden("boxes");
+        drill.boxes = scene.Hidden(SceneNames.World.Boxes);
 
         drill.OnArrived(scene.Make("site", "Mission"));
         scene.Run(1.1f);
@@ -140,10 +141,10 @@ public sealed class DrillTests
     private static (MachineScene Scene, drill Drill, SceneObject Anchor) Build(int level)
     {
         var scene = new MachineScene(level);
-        var anchor = scene.Make("lock");
+        var anchor = scene.Make(SceneNames.World.Lock);
         var drill = anchor.AddComponent<drill>();
         drill.CraneDropSound = scene.Sound("drop");
-        drill.boxes = scene.Hidden("boxes");
+        drill.boxes = scene.Hidden(SceneNames.World.Boxes);
         drill.boxes1 = scene.Hidden("boxes1");
         drill.boxes2 = scene.Hidden("boxes2");
         drill.boxes3 = scene.Hidden("boxes3");

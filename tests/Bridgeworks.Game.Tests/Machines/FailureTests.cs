@@ -1,6 +1,7 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.Rendering;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Machines;
 
 namespace Bridgeworks.Game.Tests.Machines;
@@ -30,26 +31,26 @@ public sealed class FailureTests
     }
 
     [Theory]
-    [InlineData("11", "BRIDGEslab", "boxes")]
-    [InlineData("12", "BRIDGEslab11 ", "boxes1")]
+    [InlineData("11", SceneNames.World.BRIDGEslab, SceneNames.World.Boxes)]
+    [InlineData("12", SceneNames.World.BRIDGEslab11, "boxes1")]
     [InlineData("13", null, null)]
     public void A_pressing_body_replaces_its_loose_bridge_slab_by_the_laid_one(string tag, string? slabGone, string? shown)
     {
         var scene = new MachineScene(4);
-        var roller = scene.Make("Roller").AddComponent<gameoverTrigger1>();
-        roller.boxes = scene.Hidden("boxes");
+        var roller = scene.Make(SceneNames.World.Roller).AddComponent<gameoverTrigger1>();
+        roller.boxes = scene.Hidden(SceneNames.World.Boxes);
         roller.boxes1 = scene.Hidden("boxes1");
-        var slab = scene.Make("BRIDGEslab");
-        var slab11 = scene.Make("BRIDGEslab11 ");
+        var slab = scene.Make(SceneNames.World.BRIDGEslab);
+        var slab11 = scene.Make(SceneNames.World.BRIDGEslab11);
         var presser = scene.Make("presser", tag);
 
         roller.OnBumped(presser);
         scene.Rt.Step(MachineScene.Frame);
 
         Assert.Equal(shown is not null, presser.IsDestroyed);
-        Assert.Equal(slabGone == "BRIDGEslab", slab.IsDestroyed);
-        Assert.Equal(slabGone == "BRIDGEslab11 ", slab11.IsDestroyed);
-        Assert.Equal(shown == "boxes", roller.boxes.ActiveSelf);
+        Assert.Equal(slabGone == SceneNames.World.BRIDGEslab, slab.IsDestroyed);
+        Assert.Equal(slabGone == SceneNames.World.BRIDGEslab11, slab11.IsDestroyed);
+        Assert.Equal(shown == SceneNames.World.Boxes, roller.boxes.ActiveSelf);
         Assert.Equal(shown == "boxes1", roller.boxes1.ActiveSelf);
     }
 
@@ -57,9 +58,9 @@ public sealed class FailureTests
     public void A_second_presser_after_the_slab_is_gone_is_removed_and_shows_the_boxes_again()
     {
         var scene = new MachineScene(4);
-        var roller = scene.Make("Roller").AddComponent<gameoverTrigger1>();
-        roller.boxes = scene.Hidden("boxes");
-        scene.Make("BRIDGEslab");
+        var roller = scene.Make(SceneNames.World.Roller).AddComponent<gameoverTrigger1>();
+        roller.boxes = scene.Hidden(SceneNames.World.Boxes);
+        scene.Make(SceneNames.World.BRIDGEslab);
         roller.OnBumped(scene.Make("first", "11"));
         scene.Rt.Step(MachineScene.Frame);
         roller.boxes.SetActive(false);
@@ -73,10 +74,10 @@ public sealed class FailureTests
     }
 
     [Theory]
-    [InlineData("crack1", new[] { "crackParticle1", "crackParticle2" }, new[] { "Trigger glass", "Trigger crack1", "crack1*******" })]
-    [InlineData("crack2", new[] { "crackParticle3", "crackParticle4", "crackParticle5" }, new[] { "Trigger glass", "Trigger crack2", "crack2" })]
-    [InlineData("crack6", new[] { "crackParticle10", "crackParticle11", "crackParticle12" }, new[] { "Trigger glass", "Trigger crack6" })]
-    [InlineData("crack11", new[] { "crackParticle19", "crackParticle20" }, new[] { "Trigger glass", "Trigger crack11" })]
+    [InlineData(SceneNames.MainMenu.Crack1, new[] { SceneNames.MainMenu.CrackParticle1, SceneNames.MainMenu.CrackParticle2 }, new[] { "Trigger glass", "Trigger crack1", "crack1*******" })]
+    [InlineData(SceneNames.MainMenu.Crack2, new[] { SceneNames.MainMenu.CrackParticle3, SceneNames.MainMenu.CrackParticle4, SceneNames.MainMenu.CrackParticle5 }, new[] { "Trigger glass", "Trigger crack2", SceneNames.MainMenu.Crack2 })]
+    [InlineData(SceneNames.MainMenu.Crack6, new[] { SceneNames.MainMenu.CrackParticle10, SceneNames.MainMenu.CrackParticle11, SceneNames.MainMenu.CrackParticle12 }, new[] { "Trigger glass", "Trigger crack6" })]
+    [InlineData(SceneNames.MainMenu.Crack11, new[] { SceneNames.MainMenu.CrackParticle19, SceneNames.MainMenu.CrackParticle20 }, new[] { "Trigger glass", "Trigger crack11" })]
     [InlineData("Crack1", new string[0], new[] { "Trigger glass", "Trigger Crack1" })]
     [InlineData("crack12", new string[0], new[] { "Trigger glass", "Trigger crack12" })]
     public void A_crack_entering_the_glass_is_removed_and_sets_off_its_own_particles(string name, string[] started, string[] log)
@@ -109,14 +110,14 @@ public sealed class FailureTests
     {
         var scene = new MachineScene(1);
         var glass = scene.Make("glass").AddComponent<CollisionScript>();
-        var particles = scene.Make("crackParticle6").AddComponent<ParticleSystem>();
+        var particles = scene.Make(SceneNames.MainMenu.CrackParticle6).AddComponent<ParticleSystem>();
         particles.PlayOnStart = false;
         particles.Looping = false;
         particles.Play();
         scene.Run(0.5f);
         var before = particles.ParticleCount;
 
-        glass.OnCracked(scene.Make("crack3"));
+        glass.OnCracked(scene.Make(SceneNames.MainMenu.Crack3));
 
         Assert.True(particles.IsPlaying);
         Assert.Equal(before, particles.ParticleCount);

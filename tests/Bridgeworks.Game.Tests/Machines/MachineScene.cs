@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Tweening;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Machines;
 using Bridgeworks.Game.State;
 
@@ -39,7 +40,7 @@ internal sealed class MachineScene
         return obj;
     }
 
-    public SceneObject CraneControls() => Make("craneControls");
+    public SceneObject CraneControls() => Make(SceneNames.Hud.CraneControls);
 
     public bool IsTweening(SceneObject obj) => Rt.GetSystem<TweenSystem>().IsTweening(obj);
 

@@ -3,6 +3,7 @@ using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Vehicles;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Machines;
 
 namespace Bridgeworks.Game.Tests.Machines;
@@ -17,7 +18,7 @@ public sealed class PhysicsPathTests
     {
         var scene = Physical(1);
         var (anchor, truck, drill) = Anchor(scene);
-        var slab = Box(scene, "slab", "trucktrigger", new Vector3(6f, 0f, 0f), Vector3.One, trigger: false);
+        var slab = Box(scene, SceneNames.World.Slab, "trucktrigger", new Vector3(6f, 0f, 0f), Vector3.One, trigger: false);
         Box(scene, "site", "Mission", new Vector3(0f, 0f, 12f), new Vector3(3f, 3f, 3f), trigger: true);
 
         MoveTo(scene, anchor, new Vector3(6f, 0f, 0f));
@@ -61,15 +62,15 @@ public sealed class PhysicsPathTests
     {
         var scene = Physical(2);
         Ground(scene);
-        var controller = VehicleBuilder.Create(scene.Rt, "Hill Mining Truck", new Vector3(0f, 0.8f, 0f));
+        var controller = VehicleBuilder.Create(scene.Rt, SceneNames.World.HillMiningTruck, new Vector3(0f, 0.8f, 0f));
         var truck = controller.SceneObject;
         var cab = scene.Make("Cab", parent: truck.Transform);
         cab.Transform.LocalPosition = new Vector3(0f, 2.4f, 1.5f);
         cab.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 1.4f);
         truck.AddComponent<VehicleObjectiveTrigger>();
-        scene.Game.go_Level2 = scene.Make("Level2");
-        var camera = scene.Make("Camera").AddComponent<Camera>();
-        Box(scene, "Collider2", "MissionCollider", new Vector3(0f, 2f, 25f), new Vector3(8f, 4f, 4f), trigger: true);
+        scene.Game.go_Level2 = scene.Make(SceneNames.World.Level2);
+        var camera = scene.Make(SceneNames.World.Camera).AddComponent<Camera>();
+        Box(scene, SceneNames.World.Collider2, "MissionCollider", new Vector3(0f, 2f, 25f), new Vector3(8f, 4f, 4f), trigger: true);
 
         controller.Throttle = 1f;
         for (var t = 0f; t < 8f && scene.Ends.Completions == 0; t += Step)
@@ -119,7 +120,7 @@ public sealed class PhysicsPathTests
 
     private static (SceneObject Anchor, TruckTrigger Truck, drill Drill) Anchor(MachineScene scene)
     {
-        var anchor = scene.Make("lock");
+        var anchor = scene.Make(SceneNames.World.Lock);
         anchor.AddComponent<RigidBody>().IsKinematic = true;
         var volume = anchor.AddComponent<BoxCollider>();
         volume.Size = new Vector3(1f, 1f, 1f);
@@ -127,7 +128,7 @@ public sealed class PhysicsPathTests
         var truck = anchor.AddComponent<TruckTrigger>();
         var drill = anchor.AddComponent<drill>();
         drill.CraneDropSound = scene.Sound("drop");
-        drill.boxes = scene.Hidden("boxes");
+        drill.boxes = scene.Hidden(SceneNames.World.Boxes);
         drill.boxes1 = scene.Hidden("boxes1");
         drill.boxes2 = scene.Hidden("boxes2");
         return (anchor, truck, drill);

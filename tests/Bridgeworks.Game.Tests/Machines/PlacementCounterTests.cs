@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Machines;
 
 namespace Bridgeworks.Game.Tests.Machines;
@@ -9,11 +10,11 @@ public sealed class PlacementCounterTests
     // Per contact: the placed piece it shows ("-" for none) and "!" when it ends the crane's work.
     public static TheoryData<string, int, string, string[]> Sequences => new()
     {
-        { "wallTruckTrigger", 5, "trucktrigger", ["BridgeWall1", "BridgeWall2", "BridgeWall3", "BridgeWall4!", "-", "-"] },
-        { "unloadtrigger", 6, "unload", ["unload1", "unloadrealing2", "unloadrealing3", "unloadrealing4!", "-", "-"] },
-        { "wallbridgetrigger", 7, "sidewall", ["sidewall1", "sidewall2", "sidewall3", "sidewall4!", "-", "-"] },
-        { "wallbridgetrigger", 2, "sidewall", ["sidewall1", "sidewall2", "sidewall3", "sidewall4!", "-", "-"] },
-        { "bridgeTrigger", 3, "bridgetrigger", ["-", "bridgeslab2", "-", "bridgeslab4!", "-", "-"] },
+        { "wallTruckTrigger", 5, "trucktrigger", [SceneNames.World.BridgeWall1, SceneNames.World.BridgeWall2, SceneNames.World.BridgeWall3, "BridgeWall4!", "-", "-"] },
+        { "unloadtrigger", 6, "unload", [SceneNames.World.Unload1, SceneNames.World.Unloadrealing2, SceneNames.World.Unloadrealing3, "unloadrealing4!", "-", "-"] },
+        { "wallbridgetrigger", 7, "sidewall", [SceneNames.World.Sidewall1, SceneNames.World.Sidewall2, SceneNames.World.Sidewall3, "sidewall4!", "-", "-"] },
+        { "wallbridgetrigger", 2, "sidewall", [SceneNames.World.Sidewall1, SceneNames.World.Sidewall2, SceneNames.World.Sidewall3, "sidewall4!", "-", "-"] },
+        { "bridgeTrigger", 3, "bridgetrigger", ["-", SceneNames.World.Bridgeslab2, "-", "bridgeslab4!", "-", "-"] },
         { "bridgeTrigger", 8, "bridgetrigger", ["-", "bridgeslab2!", "-", "-", "-", "-"] },
     };
 
@@ -107,7 +108,7 @@ public sealed class PlacementCounterTests
     public void Without_crane_panel_or_pieces_the_last_placement_still_ends_the_level()
     {
         var scene = new MachineScene(7);
-        var copy = scene.Game.lockwall1 = scene.Make("lockwall1");
+        var copy = scene.Game.lockwall1 = scene.Make(SceneNames.World.Lockwall1);
         var trigger = scene.Make("bridge side").AddComponent<wallbridgetrigger>();
 
         for (var n = 0; n < 4; n++)
@@ -164,10 +165,10 @@ public sealed class PlacementCounterTests
                         () => bed.wallcounter,
                         v => first.is_loaded = v,
                         () => first.is_loaded,
-                        g.lockWall = scene.Hidden("lockwall"),
+                        g.lockWall = scene.Hidden(SceneNames.World.Lockwall),
                         "into the truck0",
-                        [g.b_wall1 = scene.Hidden("BridgeWall1"), g.b_wall2 = scene.Hidden("BridgeWall2"), g.b_wall3 = scene.Hidden("BridgeWall3"), g.b_wall4 = scene.Hidden("BridgeWall4")],
-                        [g.lvl5indicator = scene.Make("lvl5indicators")]) { Crane = crane };
+                        [g.b_wall1 = scene.Hidden(SceneNames.World.BridgeWall1), g.b_wall2 = scene.Hidden(SceneNames.World.BridgeWall2), g.b_wall3 = scene.Hidden(SceneNames.World.BridgeWall3), g.b_wall4 = scene.Hidden(SceneNames.World.BridgeWall4)],
+                        [g.lvl5indicator = scene.Make(SceneNames.World.Lvl5indicators)]) { Crane = crane };
                 case "unloadtrigger":
                     var unload = holder.AddComponent<unloadtrigger>();
                     return new Rig(
@@ -175,10 +176,10 @@ public sealed class PlacementCounterTests
                         () => unload.U_TriggerCount,
                         v => second.is_loadedb = v,
                         () => second.is_loadedb,
-                        g.lockwall1 = scene.Hidden("lockwall1"),
+                        g.lockwall1 = scene.Hidden(SceneNames.World.Lockwall1),
                         "Place on the bridge",
-                        [g.unload1 = scene.Hidden("unload1"), g.unload2 = scene.Hidden("unloadrealing2"), g.unload3 = scene.Hidden("unloadrealing3"), g.unload4 = scene.Hidden("unloadrealing4")],
-                        [g.lvl6indicator = scene.Make("lvl6indicators")]) { Crane = crane };
+                        [g.unload1 = scene.Hidden(SceneNames.World.Unload1), g.unload2 = scene.Hidden(SceneNames.World.Unloadrealing2), g.unload3 = scene.Hidden(SceneNames.World.Unloadrealing3), g.unload4 = scene.Hidden(SceneNames.World.Unloadrealing4)],
+                        [g.lvl6indicator = scene.Make(SceneNames.World.Lvl6indicators)]) { Crane = crane };
                 case "wallbridgetrigger":
                     var side = holder.AddComponent<wallbridgetrigger>();
                     return new Rig(
@@ -186,23 +187,23 @@ public sealed class PlacementCounterTests
                         () => side.w_TriggerCount,
                         v => second.is_sideWall = v,
                         () => second.is_sideWall,
-                        g.lockwall1 = scene.Hidden("lockwall1"),
+                        g.lockwall1 = scene.Hidden(SceneNames.World.Lockwall1),
                         "Place on the bridge side wall",
-                        [g.sidewall1 = scene.Hidden("sidewall1"), g.sidewall2 = scene.Hidden("sidewall2"), g.sidewall3 = scene.Hidden("sidewall3"), g.sidewall4 = scene.Hidden("sidewall4")],
-                        [g.lvl7indicator = scene.Make("lvl7indicators")]) { Crane = crane };
+                        [g.sidewall1 = scene.Hidden(SceneNames.World.Sidewall1), g.sidewall2 = scene.Hidden(SceneNames.World.Sidewall2), g.sidewall3 = scene.Hidden(SceneNames.World.Sidewall3), g.sidewall4 = scene.Hidden(SceneNames.World.Sidewall4)],
+                        [g.lvl7indicator = scene.Make(SceneNames.World.Lvl7indicators)]) { Crane = crane };
                 default:
                     var deck = holder.AddComponent<bridgeTrigger>();
                     SceneObject[] markers = g.i_CurrentLevel == 8
-                        ? [g.lvl3indicator = scene.Make("lvl3indicators"), g.lvl8indicator = scene.Make("lvl8indicators")]
-                        : [g.lvl3indicator = scene.Make("lvl3indicators")];
+                        ? [g.lvl3indicator = scene.Make(SceneNames.World.Lvl3indicators), g.lvl8indicator = scene.Make(SceneNames.World.Lvl8indicators)]
+                        : [g.lvl3indicator = scene.Make(SceneNames.World.Lvl3indicators)];
                     return new Rig(
                         deck.OnPieceEntered,
                         () => deck.b_TriggerCount,
                         v => second.is_Attachedb = v,
                         () => second.is_Attachedb,
-                        g.lockSlab1 = scene.Hidden("lockslab1"),
+                        g.lockSlab1 = scene.Hidden(SceneNames.World.Lockslab1),
                         "Place on the bridge",
-                        [g.bridgeslab2 = scene.Hidden("bridgeslab2"), g.bridgeslab4 = scene.Hidden("bridgeslab4")],
+                        [g.bridgeslab2 = scene.Hidden(SceneNames.World.Bridgeslab2), g.bridgeslab4 = scene.Hidden(SceneNames.World.Bridgeslab4)],
                         markers) { Crane = crane };
             }
         }

@@ -1,3 +1,4 @@
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Machines;
 
 namespace Bridgeworks.Game.Tests.Machines;
@@ -7,22 +8,22 @@ public sealed class SlapTriggerTests
     public static TheoryData<string, int, string?, string?, string?> Contacts => new()
     {
         // tag, level, guard already set, guard expected set, hook copy expected shown
-        { "Slab", 1, null, "is_Attached", "lockslab" },
+        { "Slab", 1, null, "is_Attached", SceneNames.World.Lockslab },
         { "Slab", 1, "is_Attached", null, null },
         { "Slab", 3, null, null, null },
-        { "b_Slab", 3, null, "is_Attachedb", "lockslab1" },
-        { "b_Slab", 8, null, "is_Attachedb", "lockslab1" },
+        { "b_Slab", 3, null, "is_Attachedb", SceneNames.World.Lockslab1 },
+        { "b_Slab", 8, null, "is_Attachedb", SceneNames.World.Lockslab1 },
         { "b_Slab", 8, "is_Attachedb", null, null },
         { "b_Slab", 1, null, null, null },
-        { "wall", 5, null, "is_loaded", "lockwall" },
+        { "wall", 5, null, "is_loaded", SceneNames.World.Lockwall },
         { "wall", 5, "is_loaded", null, null },
         { "wall", 6, null, null, null },
-        { "b_walls", 6, null, "is_loadedb", "lockwall1" },
-        { "b_walls", 7, null, "is_sideWall", "lockwall1" },
-        { "b_walls", 7, "is_loadedb", "is_sideWall", "lockwall1" },
+        { "b_walls", 6, null, "is_loadedb", SceneNames.World.Lockwall1 },
+        { "b_walls", 7, null, "is_sideWall", SceneNames.World.Lockwall1 },
+        { "b_walls", 7, "is_loadedb", "is_sideWall", SceneNames.World.Lockwall1 },
         { "b_walls", 7, "is_sideWall", null, null },
         { "b_walls", 5, null, null, null },
-        { "slab", 1, null, null, null },
+        { SceneNames.World.Slab, 1, null, null, null },
         { "Untagged", 1, null, null, null },
     };
 
@@ -33,7 +34,7 @@ public sealed class SlapTriggerTests
     {
         var scene = new MachineScene(level);
         var copies = HookCopies(scene);
-        var crane = scene.Make("Crane").AddComponent<SlapTrigger>();
+        var crane = scene.Make(SceneNames.World.Crane).AddComponent<SlapTrigger>();
         Set(crane, preset);
         var piece = scene.Make("piece", tag);
 
@@ -57,7 +58,7 @@ public sealed class SlapTriggerTests
     {
         var scene = new MachineScene(1);
         HookCopies(scene);
-        var crane = scene.Make("Crane").AddComponent<SlapTrigger>();
+        var crane = scene.Make(SceneNames.World.Crane).AddComponent<SlapTrigger>();
         var first = scene.Make("slab A", "Slab");
         var second = scene.Make("slab B", "Slab");
 
@@ -72,7 +73,7 @@ public sealed class SlapTriggerTests
     public void Missing_hook_copies_leave_the_guard_and_the_hidden_piece_as_they_would_be()
     {
         var scene = new MachineScene(5);
-        var crane = scene.Make("Crane").AddComponent<SlapTrigger>();
+        var crane = scene.Make(SceneNames.World.Crane).AddComponent<SlapTrigger>();
         var piece = scene.Make("wall piece", "wall");
 
         crane.OnPieceTouched(piece);
@@ -86,11 +87,11 @@ public sealed class SlapTriggerTests
     private static List<(string Name, Engine.Core.SceneObject Copy)> HookCopies(MachineScene scene)
     {
         var game = scene.Game;
-        game.lockSlab = scene.Hidden("lockslab");
-        game.lockSlab1 = scene.Hidden("lockslab1");
-        game.lockWall = scene.Hidden("lockwall");
-        game.lockwall1 = scene.Hidden("lockwall1");
-        return [("lockslab", game.lockSlab), ("lockslab1", game.lockSlab1), ("lockwall", game.lockWall), ("lockwall1", game.lockwall1)];
+        game.lockSlab = scene.Hidden(SceneNames.World.Lockslab);
+        game.lockSlab1 = scene.Hidden(SceneNames.World.Lockslab1);
+        game.lockWall = scene.Hidden(SceneNames.World.Lockwall);
+        game.lockwall1 = scene.Hidden(SceneNames.World.Lockwall1);
+        return [(SceneNames.World.Lockslab, game.lockSlab), (SceneNames.World.Lockslab1, game.lockSlab1), (SceneNames.World.Lockwall, game.lockWall), (SceneNames.World.Lockwall1, game.lockwall1)];
     }
 
     private static bool Get(SlapTrigger t, string guard) => guard switch

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Machines;
 
 namespace Bridgeworks.Game.Tests.Machines;
@@ -8,12 +9,12 @@ public sealed class TruckTriggerTests
 {
     public static TheoryData<int, string, Vector3, Vector3, string[]> Hangings => new()
     {
-        { 1, "lock", new Vector3(0f, 0f, 0f), new Vector3(-90f, 78f, 0f), ["qqq"] },
-        { 3, "lock1", new Vector3(0f, 0f, 0f), new Vector3(-90f, 97f, 0f), ["qqq", "3"] },
-        { 5, "lock", new Vector3(0f, -5.3f, -0.77f), new Vector3(0f, 90f, 0f), ["qqq", "5"] },
-        { 6, "lock1", new Vector3(0f, -5.4f, 0f), new Vector3(0f, 97f, 0f), ["qqq", "ddd"] },
-        { 7, "lock1", new Vector3(1f, -6.7f, -0.2f), new Vector3(0f, 15f, 0f), ["qqq", "ddd"] },
-        { 8, "lock1", new Vector3(0f, 0f, 0f), new Vector3(-90f, 97f, 0f), ["qqq", "ddd"] },
+        { 1, SceneNames.World.Lock, new Vector3(0f, 0f, 0f), new Vector3(-90f, 78f, 0f), ["qqq"] },
+        { 3, SceneNames.World.Lock1, new Vector3(0f, 0f, 0f), new Vector3(-90f, 97f, 0f), ["qqq", "3"] },
+        { 5, SceneNames.World.Lock, new Vector3(0f, -5.3f, -0.77f), new Vector3(0f, 90f, 0f), ["qqq", "5"] },
+        { 6, SceneNames.World.Lock1, new Vector3(0f, -5.4f, 0f), new Vector3(0f, 97f, 0f), ["qqq", "ddd"] },
+        { 7, SceneNames.World.Lock1, new Vector3(1f, -6.7f, -0.2f), new Vector3(0f, 15f, 0f), ["qqq", "ddd"] },
+        { 8, SceneNames.World.Lock1, new Vector3(0f, 0f, 0f), new Vector3(-90f, 97f, 0f), ["qqq", "ddd"] },
     };
 
     [Theory]
@@ -23,9 +24,9 @@ public sealed class TruckTriggerTests
     {
         var scene = new MachineScene(level);
         var (first, second) = Anchors(scene);
-        var anchor = anchorName == "lock" ? first : second;
-        var reporting = anchorName == "lock" ? second : first;
-        var piece = scene.Make("slab", "trucktrigger");
+        var anchor = anchorName == SceneNames.World.Lock ? first : second;
+        var reporting = anchorName == SceneNames.World.Lock ? second : first;
+        var piece = scene.Make(SceneNames.World.Slab, "trucktrigger");
         piece.Transform.LocalScale = new Vector3(2f, 2f, 2f);
 
         reporting.GetComponent<TruckTrigger>()!.OnPieceEntered(piece);
@@ -50,7 +51,7 @@ public sealed class TruckTriggerTests
         var scene = new MachineScene(level);
         var (anchor, _) = Anchors(scene);
         var trigger = anchor.GetComponent<TruckTrigger>()!;
-        var piece = scene.Make("slab", "trucktrigger");
+        var piece = scene.Make(SceneNames.World.Slab, "trucktrigger");
         var next = scene.Make("next slab", "trucktrigger");
 
         trigger.OnPieceEntered(piece);
@@ -104,7 +105,7 @@ public sealed class TruckTriggerTests
         var scene = new MachineScene(1);
         var (anchor, _) = Anchors(scene);
         var old = scene.Make("old", parent: anchor.Transform);
-        var piece = scene.Make("slab", "trucktrigger");
+        var piece = scene.Make(SceneNames.World.Slab, "trucktrigger");
         piece.Transform.Position = new Vector3(5f, 0f, 0f);
 
         anchor.GetComponent<TruckTrigger>()!.OnPieceEntered(piece);
@@ -142,9 +143,9 @@ public sealed class TruckTriggerTests
 
     private static (SceneObject Lock, SceneObject Lock1) Anchors(MachineScene scene)
     {
-        var first = scene.Make("lock");
+        var first = scene.Make(SceneNames.World.Lock);
         first.AddComponent<TruckTrigger>().CraneDropSound = scene.Sound("drop");
-        var second = scene.Make("lock1");
+        var second = scene.Make(SceneNames.World.Lock1);
         second.AddComponent<TruckTrigger>().CraneDropSound = scene.Sound("drop1");
         return (first, second);
     }

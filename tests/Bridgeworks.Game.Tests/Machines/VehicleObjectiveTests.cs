@@ -3,6 +3,7 @@ using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Vehicles;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Level;
 using Bridgeworks.Game.Machines;
 
@@ -11,13 +12,13 @@ namespace Bridgeworks.Game.Tests.Machines;
 public sealed class VehicleObjectiveTests
 {
     [Theory]
-    [InlineData("Collider2", "MissionCollider", 4, false)]
-    [InlineData("Collider4", "MissionCollider", 2, false)]
-    [InlineData("Collider5", "MissionCollider", 6, false)]
-    [InlineData("Collider6", "MissionCollider", 5, false)]
+    [InlineData(SceneNames.World.Collider2, "MissionCollider", 4, false)]
+    [InlineData(SceneNames.World.Collider4, "MissionCollider", 2, false)]
+    [InlineData(SceneNames.World.Collider5, "MissionCollider", 6, false)]
+    [InlineData(SceneNames.World.Collider6, "MissionCollider", 5, false)]
     [InlineData("Collider7", "MissionCollider", 2, false)]
-    [InlineData("Collider2", SceneObject.Untagged, 2, false)]
-    [InlineData("Collider2", "MissionCollider", 2, true)]
+    [InlineData(SceneNames.World.Collider2, SceneObject.Untagged, 2, false)]
+    [InlineData(SceneNames.World.Collider2, "MissionCollider", 2, true)]
     public void Another_levels_destination_another_tag_or_a_failed_level_only_turns_the_trucks_arrow_off(
         string name, string tag, int level, bool failed)
     {
@@ -42,7 +43,7 @@ public sealed class VehicleObjectiveTests
     {
         var site = new Site(2);
 
-        site.Trigger.OnReached(site.Scene.Make("Collider2", "MissionCollider"));
+        site.Trigger.OnReached(site.Scene.Make(SceneNames.World.Collider2, "MissionCollider"));
 
         Assert.True(site.Controller.StopPointSound!.IsPlaying);
         Assert.True(site.Scene.Game.levelwin);
@@ -56,7 +57,7 @@ public sealed class VehicleObjectiveTests
     {
         var site = new Site(4);
 
-        site.Trigger.OnReached(site.Scene.Make("Collider4", "MissionCollider"));
+        site.Trigger.OnReached(site.Scene.Make(SceneNames.World.Collider4, "MissionCollider"));
 
         Assert.False(site.RollerArrow.Enabled);
         Assert.True(site.Scene.Game.levelwin);
@@ -73,7 +74,7 @@ public sealed class VehicleObjectiveTests
         var site = new Site(5);
         site.Scene.Game.b_IsTimeEnable = true;
 
-        site.Trigger.OnReached(site.Scene.Make("Collider5", "MissionCollider"));
+        site.Trigger.OnReached(site.Scene.Make(SceneNames.World.Collider5, "MissionCollider"));
 
         var c = site.Controller;
         Assert.True(c.StopPointSound!.IsPlaying);
@@ -82,12 +83,12 @@ public sealed class VehicleObjectiveTests
         Assert.Equal(["Truck at the crane"], site.Scene.Lines());
         Assert.True(site.TruckBody.IsKinematic);
         Assert.False(site.Camera.Enabled);
-        Assert.Same(site.Scene.Rt.Find("Camerapivot"), site.Follow.Target);
+        Assert.Same(site.Scene.Rt.Find(SceneNames.World.Camerapivot), site.Follow.Target);
         Assert.Equal((30f, 15f), (site.Follow.Distance, site.Follow.Height));
         Assert.True(site.Scene.Game.lvl5indicator!.ActiveSelf);
-        MachineScene.Near(new Vector3(-967f, 784.2404f, 694f), site.Scene.Rt.Find("Camerapivot")!.Transform.LocalPosition);
+        MachineScene.Near(new Vector3(-967f, 784.2404f, 694f), site.Scene.Rt.Find(SceneNames.World.Camerapivot)!.Transform.LocalPosition);
         Assert.True(site.FirstCrane.Enabled);
-        MachineScene.SameRotation(new Vector3(0f, -152.5f, 0f), site.Scene.Rt.Find("Crane_Upper_Rig001")!.Transform.Rotation);
+        MachineScene.SameRotation(new Vector3(0f, -152.5f, 0f), site.Scene.Rt.Find(SceneNames.World.CraneUpperRig001)!.Transform.Rotation);
         Assert.False(site.Scene.Game.b_IsTimeEnable);
         Assert.False(c.pause!.ActiveSelf);
         Assert.False(c.timer!.ActiveSelf);
@@ -117,9 +118,9 @@ public sealed class VehicleObjectiveTests
     }
 
     [Theory]
-    [InlineData(5, "Collider5", 0.1f)]
-    [InlineData(5, "Collider5", 0.7f)]
-    [InlineData(6, "Collider6", 0.1f)]
+    [InlineData(5, SceneNames.World.Collider5, 0.1f)]
+    [InlineData(5, SceneNames.World.Collider5, 0.7f)]
+    [InlineData(6, SceneNames.World.Collider6, 0.1f)]
     public void Ok_pressed_before_the_mid_level_panel_is_in_keeps_the_clock_running_and_the_panel_away(int level, string destination, float after)
     {
         var site = new Site(level);
@@ -137,9 +138,9 @@ public sealed class VehicleObjectiveTests
     public void In_level_six_the_truck_stops_under_the_second_crane_whose_controls_wait_for_ok()
     {
         var site = new Site(6);
-        var loadColider = site.Scene.Make("loadcolider");
+        var loadColider = site.Scene.Make(SceneNames.World.Loadcolider);
 
-        site.Trigger.OnReached(site.Scene.Make("Collider6", "MissionCollider"));
+        site.Trigger.OnReached(site.Scene.Make(SceneNames.World.Collider6, "MissionCollider"));
         site.Scene.Rt.Step(MachineScene.Frame);
 
         var c = site.Controller;
@@ -153,8 +154,8 @@ public sealed class VehicleObjectiveTests
         Assert.True(loadColider.IsDestroyed);
         Assert.True(site.Scene.Game.lvl6indicator!.ActiveSelf);
         Assert.True(site.Plane.Enabled);
-        MachineScene.SameRotation(new Vector3(0f, -80.6f, 0f), site.Scene.Rt.Find("Crane_Upper_Rig")!.Transform.LocalRotation);
-        Assert.Same(site.Scene.Rt.Find("Camerapivot2"), site.Follow.Target);
+        MachineScene.SameRotation(new Vector3(0f, -80.6f, 0f), site.Scene.Rt.Find(SceneNames.World.CraneUpperRig)!.Transform.LocalRotation);
+        Assert.Same(site.Scene.Rt.Find(SceneNames.World.Camerapivot2), site.Follow.Target);
         Assert.Equal((30f, 15f), (site.Follow.Distance, site.Follow.Height));
         Assert.False(site.Scene.Game.b_IsTimeEnable);
         Assert.True(c.OK_Button!.ActiveSelf);
@@ -176,7 +177,7 @@ public sealed class VehicleObjectiveTests
     public void A_truck_of_several_colliders_reaching_its_destination_arrives_once()
     {
         var site = new Site(5);
-        var destination = site.Scene.Make("Collider5", "MissionCollider").AddComponent<BoxCollider>();
+        var destination = site.Scene.Make(SceneNames.World.Collider5, "MissionCollider").AddComponent<BoxCollider>();
 
         site.Trigger.OnTriggerEnter(destination);
         site.Trigger.OnTriggerEnter(destination);
@@ -192,33 +193,33 @@ public sealed class VehicleObjectiveTests
         public Site(int level)
         {
             Scene = new MachineScene(level);
-            var truck = Scene.Make("Hill Mining Truck");
+            var truck = Scene.Make(SceneNames.World.HillMiningTruck);
             TruckArrow = truck.AddComponent<ArrowHandler>();
             TruckBody = truck.AddComponent<RigidBody>();
             TruckDrive = truck.AddComponent<VehicleController>();
             Trigger = truck.AddComponent<VehicleObjectiveTrigger>();
-            var roller = Scene.Make("Roller");
+            var roller = Scene.Make(SceneNames.World.Roller);
             RollerArrow = roller.AddComponent<ArrowHandler>();
             RollerBody = roller.AddComponent<RigidBody>();
             RollerBody.IsKinematic = true;
             RollerDrive = roller.AddComponent<VehicleController>();
-            Camera = Scene.Make("Camera").AddComponent<Camera>();
-            Follow = Scene.Make("FollowCamera").AddComponent<FollowCamera>();
-            Scene.Make("Camerapivot");
-            Scene.Make("Camerapivot2");
-            FirstCrane = Scene.Make("Crane").AddComponent<craneController>();
+            Camera = Scene.Make(SceneNames.World.Camera).AddComponent<Camera>();
+            Follow = Scene.Make(SceneNames.World.FollowCamera).AddComponent<FollowCamera>();
+            Scene.Make(SceneNames.World.Camerapivot);
+            Scene.Make(SceneNames.World.Camerapivot2);
+            FirstCrane = Scene.Make(SceneNames.World.Crane).AddComponent<craneController>();
             FirstCrane.Enabled = false;
-            Scene.Make("Crane_Upper_Rig001");
-            Scene.Make("Crane_Upper_Rig");
-            Panel5 = Panel("BgMiss");
-            Panel6 = Panel("BgMiss1");
-            Plane = Scene.Make("Plane").AddComponent<MeshRenderer>();
+            Scene.Make(SceneNames.World.CraneUpperRig001);
+            Scene.Make(SceneNames.World.CraneUpperRig);
+            Panel5 = Panel(SceneNames.Hud.BgMiss);
+            Panel6 = Panel(SceneNames.Hud.BgMiss1);
+            Plane = Scene.Make(SceneNames.World.Plane).AddComponent<MeshRenderer>();
             Plane.Enabled = false;
 
             var g = Scene.Game;
-            Levels = [g.go_Level2 = Scene.Make("Level2"), g.go_Level4 = Scene.Make("Level4"), g.go_Level5 = Scene.Make("Level5"), g.go_Level6 = Scene.Make("Level6")];
-            g.lvl5indicator = Scene.Hidden("lvl5indicators");
-            g.lvl6indicator = Scene.Hidden("lvl6indicators");
+            Levels = [g.go_Level2 = Scene.Make(SceneNames.World.Level2), g.go_Level4 = Scene.Make(SceneNames.World.Level4), g.go_Level5 = Scene.Make(SceneNames.World.Level5), g.go_Level6 = Scene.Make(SceneNames.World.Level6)];
+            g.lvl5indicator = Scene.Hidden(SceneNames.World.Lvl5indicators);
+            g.lvl6indicator = Scene.Hidden(SceneNames.World.Lvl6indicators);
 
             // The controller stays on an inactive holder: only its references and buttons are used here.
             Controller = Scene.Hidden("level controller").AddComponent<GameController>();
@@ -227,10 +228,10 @@ public sealed class VehicleObjectiveTests
             Controller.DriveCanvas = Scene.Make("DriveCanvas");
             Controller.Crane_One_Canvas = Scene.Hidden("Crane_One_Canvas");
             Controller.Crane_Two_Canvas = Scene.Hidden("Crane_Two_Canvas");
-            Controller.CraneControls = Scene.Make("craneControls");
+            Controller.CraneControls = Scene.Make(SceneNames.Hud.CraneControls);
             Controller.pause = Scene.Make("pause");
             Controller.timer = Scene.Make("timer");
-            Controller.OK_Button = Scene.Hidden("OK_Button");
+            Controller.OK_Button = Scene.Hidden(SceneNames.Hud.OKButton);
             Scene.Rt.Step(MachineScene.Frame);
             Scene.Rt.Log.Clear();
         }

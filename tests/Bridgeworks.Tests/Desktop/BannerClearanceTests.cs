@@ -80,16 +80,16 @@ public class BannerClearanceTests
 
         rt.Scenes.LoadImmediately(2);
         Run(rt, 2f);
-        AssertClear(rt, banner, "CurrentMission");
+        AssertClear(rt, banner, SceneNames.Hud.CurrentMission);
         var controller = GameController.instance!;
         controller.okbtn();
         Run(rt, 1.5f);
         controller.PauseBtnUp();
         Run(rt, 1f);
-        AssertClear(rt, banner, "PauseDialog");
+        AssertClear(rt, banner, SceneNames.Hud.PauseDialog);
         controller.ResumeBtnUp();
         controller.ShowGameOverDialog();
         Run(rt, 1f);
-        AssertClear(rt, banner, "GameOverDialog");
+        AssertClear(rt, banner, SceneNames.Hud.GameOverDialog);
     }
 }

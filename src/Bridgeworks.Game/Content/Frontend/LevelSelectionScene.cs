@@ -36,7 +36,7 @@ public static class LevelSelectionScene
             BuildLevelButton(runtime, canvas.Transform, selection, level);
         }
 
-        selection.BackBtn = MenuWidgets.Button(runtime, "BackBtn", canvas.Transform, new Vector2(-13.4f, -7.6f), new Vector2(4f, 1.4f), "BACK", selection.BackBtnUp, Palette.PanelLight, Palette.Ink).SceneObject;
+        selection.BackBtn = MenuWidgets.Button(runtime, SceneNames.LevelSelection.BackBtn, canvas.Transform, new Vector2(-13.4f, -7.6f), new Vector2(4f, 1.4f), "BACK", selection.BackBtnUp, Palette.PanelLight, Palette.Ink).SceneObject;
         BuildLoadingScreen(runtime, selection);
         MenuEffects.AddToLevelSelection(runtime, NewestOpenLevel(runtime));
     }

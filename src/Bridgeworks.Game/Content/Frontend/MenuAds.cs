@@ -42,7 +42,7 @@ internal static class MenuAds
         root.AddComponent<AdScreens>().nativeAdScenes.Add(MainMenuScene.Name);
         runtime.CreateObject("OpenAppAd", root.Transform).AddComponent<OpenAppDemoScript>();
 
-        var canvas = UiKit.Canvas(runtime, "nativeAdCanvas", NativeSortOrder, root.Transform);
+        var canvas = UiKit.Canvas(runtime, SceneNames.EveryScene.NativeAdCanvas, NativeSortOrder, root.Transform);
         canvas.ReferenceSize = MenuCanvasSize;
         canvas.Enabled = false;
         var panel = UiKit.Panel(runtime, "adNativePanel", canvas.Transform, NativeCardAt, NativeCardSize, CardFace, 0.25f);
@@ -98,18 +98,18 @@ internal static class MenuAds
     private static void BuildBonusCorner(Runtime runtime)
     {
         var bonus = runtime.CreateObject("BonusCorner").AddComponent<BonusPanel>();
-        var menuCanvas = runtime.Find("MenuButtons")?.Transform;
+        var menuCanvas = runtime.Find(SceneNames.MainMenu.MenuButtons)?.Transform;
         if (menuCanvas is null)
         {
             return;
         }
 
-        var open = MenuWidgets.Button(runtime, "BtnFreeReward", menuCanvas, new Vector2(5.75f, -0.7f), new Vector2(3.2f, 0.8f), "FREE REWARD", bonus.Open, Palette.Good, Palette.Ink);
+        var open = MenuWidgets.Button(runtime, SceneNames.MainMenu.BtnFreeReward, menuCanvas, new Vector2(5.75f, -0.7f), new Vector2(3.2f, 0.8f), "FREE REWARD", bonus.Open, Palette.Good, Palette.Ink);
         MenuWidgets.Caption(open, 0.32f);
 
         var canvas = UiKit.Canvas(runtime, "BonusCanvas", BonusSortOrder);
         canvas.ReferenceSize = MenuCanvasSize;
-        var panel = UiKit.Group(runtime, "BonusPanel", canvas.Transform);
+        var panel = UiKit.Group(runtime, SceneNames.MainMenu.BonusPanel, canvas.Transform);
         MenuWidgets.Dim(runtime, "Bonus Backdrop", panel.Transform, 0.35f);
 
         // The card keeps to the right half: the sponsor's rectangle takes the bottom-left corner.

@@ -25,14 +25,14 @@ internal static class MenuEffects
     /// <summary>The main menu's buttons and arrows, then the backdrop's.</summary>
     public static void AddToMainMenu(Runtime runtime)
     {
-        Add<ButtonEffect>(runtime, "BtnPlay");
-        Add<ScaleBtnEffect>(runtime, "BtnVehicles");
-        if (runtime.Find("MenuButtons")?.Transform is { } group)
+        Add<ButtonEffect>(runtime, SceneNames.MainMenu.BtnPlay);
+        Add<ScaleBtnEffect>(runtime, SceneNames.MainMenu.BtnVehicles);
+        if (runtime.Find(SceneNames.MainMenu.MenuButtons)?.Transform is { } group)
         {
             // Two arrows either side of the play button, each pointing at it.
             Arrow(runtime, "PlayArrowLeft", group, new Vector2(-2.35f, 0.1f), -90f).SceneObject.AddComponent<LeftArrowEffect>();
             Arrow(runtime, "PlayArrowRight", group, new Vector2(2.35f, 0.1f), 90f).SceneObject.AddComponent<ArrowEffect>();
-            if (runtime.Find("BtnFreeReward") is { } reward)
+            if (runtime.Find(SceneNames.MainMenu.BtnFreeReward) is { } reward)
             {
                 var at = reward.Transform.LocalPosition;
                 Arrow(runtime, "FreeRewardArrow", group, new Vector2(at.X, at.Y + 0.85f), 180f).SceneObject.AddComponent<DownArrowEffect>();
@@ -49,7 +49,7 @@ internal static class MenuEffects
     /// <summary>The level selection: an arrow pointing back at BACK, the arrow over the newest open level, the backdrop.</summary>
     public static void AddToLevelSelection(Runtime runtime, int newestOpenLevel)
     {
-        if (runtime.Find("BackBtn") is { } back && back.Transform.Parent is { } canvas)
+        if (runtime.Find(SceneNames.LevelSelection.BackBtn) is { } back && back.Transform.Parent is { } canvas)
         {
             var at = back.Transform.LocalPosition;
             Arrow(runtime, "BackArrow", canvas, new Vector2(at.X + 2.6f, at.Y), 90f).SceneObject.AddComponent<LeftArrowEffect>();
@@ -62,7 +62,7 @@ internal static class MenuEffects
             Arrow(runtime, "NextLevelArrow", parent, new Vector2(at.X, at.Y + 2.75f), 180f).SceneObject.AddComponent<DownArrowEffect>();
         }
 
-        Add<ButtonEffect>(runtime, "BackBtn");
+        Add<ButtonEffect>(runtime, SceneNames.LevelSelection.BackBtn);
         AddBackdrop(runtime);
     }
 
@@ -88,8 +88,8 @@ internal static class MenuEffects
         };
         var band = ShapeKit.Box(runtime, "Cloud Band", null, new Vector3(0f, 19f, 46f), new Vector3(220f, 16f, 0.5f), clouds);
         band.SceneObject.AddComponent<bgScrollling>().speed = 0.01f;
-        Plume(runtime, "collision", new Vector3(-10f, 3f, 18f), new Rgba(0.85f, 0.8f, 0.72f, 0.6f));
-        Plume(runtime, "partical1", new Vector3(9f, 0.4f, 12f), new Rgba(0.75f, 0.66f, 0.52f, 0.5f));
+        Plume(runtime, SceneNames.FrontEnd.Collision, new Vector3(-10f, 3f, 18f), new Rgba(0.85f, 0.8f, 0.72f, 0.6f));
+        Plume(runtime, SceneNames.FrontEnd.Partical1, new Vector3(9f, 0.4f, 12f), new Rgba(0.75f, 0.66f, 0.52f, 0.5f));
     }
 
     private static void Plume(Runtime runtime, string name, Vector3 at, Rgba color)

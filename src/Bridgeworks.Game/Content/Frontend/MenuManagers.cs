@@ -45,15 +45,15 @@ internal static class MenuManagers
         var root = runtime.CreateObject("SoundsManager");
         var sounds = root.AddComponent<SoundsManager>();
         sounds.Audio_Mixer = mixer;
-        sounds.MainMenuMusic = Source(runtime, root, "MainMenuMusic", "MenuMusic", music, loop: true);
-        sounds.GamePlayMusic = Source(runtime, root, "GamePlayMusic", "GameplayMusic", music, loop: true);
+        sounds.MainMenuMusic = Source(runtime, root, "MainMenuMusic", SoundClips.MenuMusic, music, loop: true);
+        sounds.GamePlayMusic = Source(runtime, root, "GamePlayMusic", SoundClips.GameplayMusic, music, loop: true);
         sounds.MusicSource = sounds.MainMenuMusic;
-        sounds.ButtonSound = Source(runtime, root, "ButtonSound", "Click", effects);
-        sounds.PlayButtonSound = Source(runtime, root, "PlayButtonSound", "Click", effects);
-        sounds.N_P_ButtonSound = Source(runtime, root, "N_P_ButtonSound", "Click", effects);
-        sounds.LevelComplete_DS = Source(runtime, root, "LevelComplete_DS", "Jingle", effects);
-        sounds.LevelFail_DS = Source(runtime, root, "LevelFail_DS", "Warning", effects);
-        sounds.PickupSound = Source(runtime, root, "PickupSound", "Click", effects);
+        sounds.ButtonSound = Source(runtime, root, "ButtonSound", SoundClips.Click, effects);
+        sounds.PlayButtonSound = Source(runtime, root, "PlayButtonSound", SoundClips.Click, effects);
+        sounds.N_P_ButtonSound = Source(runtime, root, "N_P_ButtonSound", SoundClips.Click, effects);
+        sounds.LevelComplete_DS = Source(runtime, root, "LevelComplete_DS", SoundClips.Jingle, effects);
+        sounds.LevelFail_DS = Source(runtime, root, "LevelFail_DS", SoundClips.Warning, effects);
+        sounds.PickupSound = Source(runtime, root, "PickupSound", SoundClips.Click, effects);
         BuildSettingsPanel(runtime, root.Transform, sounds);
     }
 
@@ -71,7 +71,7 @@ internal static class MenuManagers
     {
         var canvas = UiKit.Canvas(runtime, "SettingsCanvas", SettingsSortOrder, root);
         canvas.Enabled = false;
-        var settings = UiKit.Group(runtime, "Settings", canvas.Transform);
+        var settings = UiKit.Group(runtime, SceneNames.EveryScene.Settings, canvas.Transform);
         settings.SetActive(false);
         sounds.Settings = settings;
         MenuWidgets.Dim(runtime, "Settings Backdrop", settings.Transform);
@@ -91,6 +91,6 @@ internal static class MenuManagers
         sounds.SoundsSlider = UiKit.Slider(runtime, "SoundsSlider", card, new Vector2(2.4f, -2.7f), 6f, 1f);
         sounds.SoundsSlider.ValueChanged += sounds.SetSoundsLevel;
 
-        MenuWidgets.Button(runtime, "SettingsOk", card, new Vector2(0f, -4.7f), new Vector2(4f, 1.4f), "OK", sounds.SettingsPanelOk);
+        MenuWidgets.Button(runtime, SceneNames.EveryScene.SettingsOk, card, new Vector2(0f, -4.7f), new Vector2(4f, 1.4f), "OK", sounds.SettingsPanelOk);
     }
 }

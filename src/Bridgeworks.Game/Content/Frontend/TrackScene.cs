@@ -150,12 +150,12 @@ public static class TrackScene
         var driver = runtime.CreateObject("TrackDriver").AddComponent<TrackDriver>();
         driver.Vehicle = vehicle;
         var target = driver.SceneObject;
-        var left = UiKit.HoldButton(runtime, "BtnSteerLeft", canvas.Transform, new Vector2(-13.4f, -6.2f), 3f, "<", target, nameof(TrackDriver.LeftDown), nameof(TrackDriver.LeftUp)).SceneObject;
-        var right = UiKit.HoldButton(runtime, "BtnSteerRight", canvas.Transform, new Vector2(-9.4f, -6.2f), 3f, ">", target, nameof(TrackDriver.RightDown), nameof(TrackDriver.RightUp)).SceneObject;
+        var left = UiKit.HoldButton(runtime, SceneNames.VehicleMenu.BtnSteerLeft, canvas.Transform, new Vector2(-13.4f, -6.2f), 3f, "<", target, nameof(TrackDriver.LeftDown), nameof(TrackDriver.LeftUp)).SceneObject;
+        var right = UiKit.HoldButton(runtime, SceneNames.VehicleMenu.BtnSteerRight, canvas.Transform, new Vector2(-9.4f, -6.2f), 3f, ">", target, nameof(TrackDriver.RightDown), nameof(TrackDriver.RightUp)).SceneObject;
         var brake = Pedal(runtime, canvas.Transform, "BtnBrake", new Vector2(9.4f, -6.2f), "BRAKE", target, nameof(TrackDriver.BrakeDown), nameof(TrackDriver.BrakeUp));
         var gas = Pedal(runtime, canvas.Transform, "BtnGas", new Vector2(13.4f, -6.2f), "GAS", target, nameof(TrackDriver.GasDown), nameof(TrackDriver.GasUp));
 
-        var back = MenuWidgets.Button(runtime, "BtnTrackBack", canvas.Transform, new Vector2(-13.4f, 7.6f), new Vector2(4.4f, 1.4f), "MAIN MENU", () => runtime.Scenes.LoadScene(MainMenuScene.Name), Palette.PanelLight, Palette.Ink).SceneObject;
+        var back = MenuWidgets.Button(runtime, SceneNames.VehicleMenu.BtnTrackBack, canvas.Transform, new Vector2(-13.4f, 7.6f), new Vector2(4.4f, 1.4f), "MAIN MENU", () => runtime.Scenes.LoadScene(MainMenuScene.Name), Palette.PanelLight, Palette.Ink).SceneObject;
         var gauge = UiKit.Panel(runtime, "Speed Gauge", canvas.Transform, new Vector2(13.4f, 7.6f), new Vector2(4.4f, 1.4f), Palette.Panel, 0.5f);
         gauge.CatchesTouches = false;
         driver.SpeedLabel = UiKit.Text(runtime, "Speed", gauge.Transform, Vector2.Zero, new Vector2(4.2f, 1.2f), "0 km/h", 0.7f);

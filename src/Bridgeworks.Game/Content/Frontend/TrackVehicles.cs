@@ -43,7 +43,7 @@ public static class TrackVehicles
     private static VehicleController Build(Runtime runtime, string name, Vector3 position, float mass, Vector3 size, float wheelRadius, float track, float wheelBase, MeshShape look)
     {
         var controller = VehicleBuilder.Create(runtime, name, position, mass, size, wheelRadius, track, wheelBase);
-        var chassis = controller.Transform.FindChild("Chassis")!;
+        var chassis = controller.Transform.FindChild(SceneNames.Vehicle.Chassis)!;
         ShapeKit.Mesh(runtime, name + " Body", chassis, Vector3.Zero, look, ShapeKit.Paint(name + " Paint", Rgba.White));
         var tyre = MeshShape.Compound(
             "Tyre",
@@ -52,7 +52,7 @@ public static class TrackVehicles
         var tyrePaint = ShapeKit.Paint("Tyre Paint", Rgba.White);
         foreach (var wheel in WheelsOf(controller))
         {
-            ShapeKit.Mesh(runtime, "Tyre", wheel.FindChild("Model"), Vector3.Zero, tyre, tyrePaint);
+            ShapeKit.Mesh(runtime, "Tyre", wheel.FindChild(SceneNames.Vehicle.Model), Vector3.Zero, tyre, tyrePaint);
         }
 
         return controller;
@@ -60,7 +60,7 @@ public static class TrackVehicles
 
     private static IEnumerable<Transform> WheelsOf(VehicleController controller)
     {
-        foreach (var wheelName in (string[])["Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR"])
+        foreach (var wheelName in (string[])[SceneNames.Vehicle.WheelFL, SceneNames.Vehicle.WheelFR, SceneNames.Vehicle.WheelRL, SceneNames.Vehicle.WheelRR])
         {
             if (controller.Transform.FindChild(wheelName) is { } wheel)
             {

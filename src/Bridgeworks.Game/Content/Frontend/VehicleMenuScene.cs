@@ -35,10 +35,10 @@ public static class VehicleMenuScene
         title.Bold = true;
         title.Color = Palette.Accent;
         UiKit.Text(runtime, "VehicleMenu Subtitle", panel.Transform, new Vector2(0f, 3.4f), new Vector2(24f, 1f), "Take a vehicle out on the test circuit", 0.7f);
-        MenuWidgets.Button(runtime, "BtnDrive", panel.Transform, new Vector2(0f, 0.6f), new Vector2(8f, 2f), "CHOOSE VEHICLE", menu.palyMethod);
-        MenuWidgets.Button(runtime, "BtnOtherGame", panel.Transform, new Vector2(-4.5f, -2.2f), new Vector2(7f, 1.4f), "OUR OTHER GAME", menu.rateUs, Palette.PanelLight, Palette.Ink);
-        MenuWidgets.Button(runtime, "BtnMoreGames", panel.Transform, new Vector2(4.5f, -2.2f), new Vector2(7f, 1.4f), "MORE GAMES", menu.moreGames, Palette.PanelLight, Palette.Ink);
-        MenuWidgets.Button(runtime, "BtnMainMenu", panel.Transform, new Vector2(-13.4f, -7.6f), new Vector2(4.4f, 1.4f), "MAIN MENU", () => runtime.Scenes.LoadScene(MainMenuScene.Name), Palette.PanelLight, Palette.Ink);
+        MenuWidgets.Button(runtime, SceneNames.VehicleMenu.BtnDrive, panel.Transform, new Vector2(0f, 0.6f), new Vector2(8f, 2f), "CHOOSE VEHICLE", menu.palyMethod);
+        MenuWidgets.Button(runtime, SceneNames.VehicleMenu.BtnOtherGame, panel.Transform, new Vector2(-4.5f, -2.2f), new Vector2(7f, 1.4f), "OUR OTHER GAME", menu.rateUs, Palette.PanelLight, Palette.Ink);
+        MenuWidgets.Button(runtime, SceneNames.VehicleMenu.BtnMoreGames, panel.Transform, new Vector2(4.5f, -2.2f), new Vector2(7f, 1.4f), "MORE GAMES", menu.moreGames, Palette.PanelLight, Palette.Ink);
+        MenuWidgets.Button(runtime, SceneNames.VehicleMenu.BtnMainMenu, panel.Transform, new Vector2(-13.4f, -7.6f), new Vector2(4.4f, 1.4f), "MAIN MENU", () => runtime.Scenes.LoadScene(MainMenuScene.Name), Palette.PanelLight, Palette.Ink);
         return panel;
     }
 
@@ -64,7 +64,7 @@ public static class VehicleMenuScene
         }
 
         // Back closes this panel and brings the main panel back.
-        var back = MenuWidgets.Button(runtime, "BtnLevelBack", panel.Transform, new Vector2(-13.4f, -7.6f), new Vector2(4f, 1.4f), "BACK", menu.backButton2, Palette.PanelLight, Palette.Ink);
+        var back = MenuWidgets.Button(runtime, SceneNames.VehicleMenu.BtnLevelBack, panel.Transform, new Vector2(-13.4f, -7.6f), new Vector2(4f, 1.4f), "BACK", menu.backButton2, Palette.PanelLight, Palette.Ink);
         back.Clicked += menu.backButton;
         panel.SetActive(false);
         return panel;

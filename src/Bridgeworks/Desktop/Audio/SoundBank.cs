@@ -1,3 +1,4 @@
+using Bridgeworks.Game.Audio;
 using Raylib_cs;
 
 namespace Bridgeworks.Desktop.Audio;
@@ -9,15 +10,6 @@ namespace Bridgeworks.Desktop.Audio;
 /// </summary>
 internal sealed class SoundBank : IDisposable
 {
-    public const string Click = "Click";
-    public const string Jingle = "Jingle";
-    public const string Latch = "Latch";
-    public const string Thud = "Thud";
-    public const string CraneMotor = "CraneMotor";
-    public const string Warning = "Warning";
-    public const string MenuMusic = "MenuMusic";
-    public const string GameplayMusic = "GameplayMusic";
-
     private readonly Dictionary<string, Sound> _clips = new(StringComparer.Ordinal);
     private readonly bool _deviceOpen;
 
@@ -31,14 +23,14 @@ internal sealed class SoundBank : IDisposable
     /// <summary>Makes every clip's samples on a worker thread: plain arithmetic, no device needed.</summary>
     public static Task<SynthesizedClip[]> StartSynthesis() => Task.Run(static () => new SynthesizedClip[]
     {
-        new(Click, SoundSynth.Click()),
-        new(Jingle, SoundSynth.Jingle()),
-        new(Latch, SoundSynth.Latch()),
-        new(Thud, SoundSynth.Thud()),
-        new(CraneMotor, SoundSynth.CraneMotor()),
-        new(Warning, SoundSynth.Warning()),
-        new(MenuMusic, SoundSynth.MenuMusic()),
-        new(GameplayMusic, SoundSynth.GameplayMusic()),
+        new(SoundClips.Click, SoundSynth.Click()),
+        new(SoundClips.Jingle, SoundSynth.Jingle()),
+        new(SoundClips.Latch, SoundSynth.Latch()),
+        new(SoundClips.Thud, SoundSynth.Thud()),
+        new(SoundClips.CraneMotor, SoundSynth.CraneMotor()),
+        new(SoundClips.Warning, SoundSynth.Warning()),
+        new(SoundClips.MenuMusic, SoundSynth.MenuMusic()),
+        new(SoundClips.GameplayMusic, SoundSynth.GameplayMusic()),
     });
 
     /// <summary>Opens the device and loads the clips <paramref name="synthesis"/> makes; without a device they are not waited for.</summary>

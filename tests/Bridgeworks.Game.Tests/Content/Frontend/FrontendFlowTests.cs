@@ -1,6 +1,7 @@
 using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Vehicles;
 using Bridgeworks.Game.Audio;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Content.Frontend;
 using Bridgeworks.Game.State;
 
@@ -26,26 +27,26 @@ public class FrontendFlowTests
     public void First_launch_goes_through_the_notice_and_consent_into_level_one()
     {
         var game = new FrontendScenes();
-        Assert.True(game.Shows("PolicyPanel"));
-        Assert.False(game.Shows("ConsentPanel"));
+        Assert.True(game.Shows(SceneNames.MainMenu.PolicyPanel));
+        Assert.False(game.Shows(SceneNames.MainMenu.ConsentPanel));
 
         // One card at a time: the consent question comes up once the notice is closed.
-        game.Tap("BtnAccept");
-        Assert.False(game.Shows("PolicyPanel"));
-        Assert.True(game.Shows("ConsentPanel"));
-        game.Tap("BtnConsentAccept");
+        game.Tap(SceneNames.MainMenu.BtnAccept);
+        Assert.False(game.Shows(SceneNames.MainMenu.PolicyPanel));
+        Assert.True(game.Shows(SceneNames.MainMenu.ConsentPanel));
+        game.Tap(SceneNames.MainMenu.BtnConsentAccept);
         game.Run(2f);
         game.CloseAppOpenAd();
-        Assert.False(game.Shows("PolicyPanel"));
-        Assert.False(game.Shows("ConsentPanel"));
+        Assert.False(game.Shows(SceneNames.MainMenu.PolicyPanel));
+        Assert.False(game.Shows(SceneNames.MainMenu.ConsentPanel));
         Assert.Equal(1, game.Store.GetInt("ConsentSet", -1));
 
-        game.Tap("BtnPlay");
+        game.Tap(SceneNames.MainMenu.BtnPlay);
         Assert.Equal(LevelSelectionScene.Name, game.Scene);
         game.Run(2.5f);
-        game.Tap("Level1");
+        game.Tap(SceneNames.World.Level1);
         Assert.True(game.Shows("loading"));
-        Assert.False(game.Shows("BackBtn"));
+        Assert.False(game.Shows(SceneNames.LevelSelection.BackBtn));
 
         game.Run(2.2f);
         var ads = game.Runtime.GetSystem<TestAdService>();
@@ -67,15 +68,15 @@ public class FrontendFlowTests
     {
         var game = new FrontendScenes();
         game.PassFirstOpening();
-        game.Tap("BtnPlay");
+        game.Tap(SceneNames.MainMenu.BtnPlay);
         game.Run(2.5f);
 
         Assert.True(game.Shows("Lock2"));
         Assert.True(game.Shows("Lock8"));
-        game.Tap("Level2");
+        game.Tap(SceneNames.World.Level2);
         Assert.False(game.Shows("loading"));
 
-        game.Tap("BackBtn");
+        game.Tap(SceneNames.LevelSelection.BackBtn);
         Assert.Equal(MainMenuScene.Name, game.Scene);
         game.AssertHealthy();
     }
@@ -87,9 +88,9 @@ public class FrontendFlowTests
         game.PassFirstOpening();
         var sounds = SoundsManager.instance;
 
-        game.Tap("BtnVehicles");
+        game.Tap(SceneNames.MainMenu.BtnVehicles);
         Assert.Equal(VehicleMenuScene.Name, game.Scene);
-        game.Tap("BtnDrive");
+        game.Tap(SceneNames.VehicleMenu.BtnDrive);
         Assert.True(game.Shows("LevelPanel"));
         var truck = game.Runtime.Find("VehicleRow")!.Transform.FindChild("2")!.SceneObject;
         game.Tap(truck.GetComponent<Engine.UI.Button>()!);
@@ -102,7 +103,7 @@ public class FrontendFlowTests
         Assert.True(game.Runtime.FindComponent<VehicleController>()!.Speed > 5f);
         game.Ui.Release(game.Button("BtnGas"));
 
-        game.Tap("BtnTrackBack");
+        game.Tap(SceneNames.VehicleMenu.BtnTrackBack);
         Assert.Equal(MainMenuScene.Name, game.Scene);
         game.Run(1f);
         Assert.Same(sounds, SoundsManager.instance);
@@ -114,12 +115,12 @@ public class FrontendFlowTests
     public void The_vehicle_menu_back_buttons_return_to_its_main_panel_and_the_main_menu()
     {
         var game = new FrontendScenes(3);
-        game.Tap("BtnDrive");
-        game.Tap("BtnLevelBack");
+        game.Tap(SceneNames.VehicleMenu.BtnDrive);
+        game.Tap(SceneNames.VehicleMenu.BtnLevelBack);
         Assert.False(game.Shows("LevelPanel"));
         Assert.True(game.Shows("MainPanel"));
 
-        game.Tap("BtnMainMenu");
+        game.Tap(SceneNames.VehicleMenu.BtnMainMenu);
         Assert.Equal(MainMenuScene.Name, game.Scene);
         game.AssertHealthy();
     }
@@ -130,15 +131,15 @@ public class FrontendFlowTests
         var game = new FrontendScenes();
         game.PassFirstOpening();
 
-        game.Tap("BtnSetting");
-        Assert.True(game.Shows("Settings"));
-        Assert.False(game.Shows("MenuButtons"));
+        game.Tap(SceneNames.MainMenu.BtnSetting);
+        Assert.True(game.Shows(SceneNames.EveryScene.Settings));
+        Assert.False(game.Shows(SceneNames.MainMenu.MenuButtons));
         Assert.True(game.Ui.Click(game.Runtime.Find("MusicToggle")!.GetComponent<Engine.UI.Toggle>()!));
         Assert.Equal(0, game.Store.GetInt("Music", -1));
 
-        game.Tap("SettingsOk");
-        Assert.False(game.Shows("Settings"));
-        Assert.True(game.Shows("MenuButtons"));
+        game.Tap(SceneNames.EveryScene.SettingsOk);
+        Assert.False(game.Shows(SceneNames.EveryScene.Settings));
+        Assert.True(game.Shows(SceneNames.MainMenu.MenuButtons));
         game.AssertHealthy();
     }
 }

@@ -57,8 +57,8 @@ internal sealed class FrontendScenes
     /// <summary>From a fresh install: the privacy notice and the consent question answered, the menu ready.</summary>
     public void PassFirstOpening()
     {
-        Tap("BtnAccept");
-        Tap("BtnConsentAccept");
+        Tap(SceneNames.MainMenu.BtnAccept);
+        Tap(SceneNames.MainMenu.BtnConsentAccept);
         Run(2f);
         CloseAppOpenAd();
     }

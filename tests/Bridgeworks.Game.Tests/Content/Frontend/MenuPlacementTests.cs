@@ -3,6 +3,7 @@ using Bridgeworks.Engine.Platform;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.UI;
 using Bridgeworks.Game.Ads;
+using Bridgeworks.Game.Content;
 
 namespace Bridgeworks.Game.Tests.Content.Frontend;
 
@@ -24,7 +25,7 @@ public class MenuPlacementTests
     private static FrontendScenes AtLevelSelection()
     {
         var game = AtMainMenu();
-        game.Tap("BtnPlay");
+        game.Tap(SceneNames.MainMenu.BtnPlay);
         return game;
     }
 
@@ -57,14 +58,14 @@ public class MenuPlacementTests
     private static float NormalisedZ(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
     [Theory]
-    [InlineData("main menu", "BtnPlay", "turn", 8f)]
-    [InlineData("main menu", "BtnVehicles", "scale", 0.05f)]
+    [InlineData("main menu", SceneNames.MainMenu.BtnPlay, "turn", 8f)]
+    [InlineData("main menu", SceneNames.MainMenu.BtnVehicles, "scale", 0.05f)]
     [InlineData("main menu", "PlayArrowLeft", "move", 0.15f)]
     [InlineData("main menu", "PlayArrowRight", "scale", 0.015f)]
     [InlineData("main menu", "FreeRewardArrow", "move", 0.15f)]
     [InlineData("main menu", "FreeRewardSparkle", "blink", 1f)]
     [InlineData("main menu", "Cloud Band", "scroll", 0.01f)]
-    [InlineData("level selection", "BackBtn", "turn", 8f)]
+    [InlineData("level selection", SceneNames.LevelSelection.BackBtn, "turn", 8f)]
     [InlineData("level selection", "BackArrow", "move", 0.15f)]
     [InlineData("level selection", "NextLevelArrow", "move", 0.15f)]
     [InlineData("level selection", "Cloud Band", "scroll", 0.01f)]
@@ -81,26 +82,26 @@ public class MenuPlacementTests
     public void The_menu_backdrop_sets_its_dust_going_and_the_crusher_cracks_the_stones_its_belt_brings()
     {
         var game = AtMainMenu();
-        Assert.True(game.Runtime.Find("collision")!.GetComponent<ParticleSystem>()!.IsPlaying);
-        Assert.True(game.Runtime.Find("partical1")!.GetComponent<ParticleSystem>()!.IsPlaying);
+        Assert.True(game.Runtime.Find(SceneNames.FrontEnd.Collision)!.GetComponent<ParticleSystem>()!.IsPlaying);
+        Assert.True(game.Runtime.Find(SceneNames.FrontEnd.Partical1)!.GetComponent<ParticleSystem>()!.IsPlaying);
 
-        for (var frame = 0; frame < 1200 && game.Runtime.Find("crack2") is not null; frame++)
+        for (var frame = 0; frame < 1200 && game.Runtime.Find(SceneNames.MainMenu.Crack2) is not null; frame++)
         {
             game.Step();
         }
 
         game.Run(0.2f);
-        Assert.Null(game.Runtime.Find("crack1"));
-        Assert.Null(game.Runtime.Find("crack2"));
+        Assert.Null(game.Runtime.Find(SceneNames.MainMenu.Crack1));
+        Assert.Null(game.Runtime.Find(SceneNames.MainMenu.Crack2));
         Assert.Equal(1, game.Runtime.Log.Count("crack1*******"));
         Assert.Equal(1, game.Runtime.Log.Count("crack2"));
         Assert.Equal(1, game.Runtime.Log.Count("Trigger crack2"));
-        foreach (var burst in new[] { "crackParticle3", "crackParticle4", "crackParticle5" })
+        foreach (var burst in new[] { SceneNames.MainMenu.CrackParticle3, SceneNames.MainMenu.CrackParticle4, SceneNames.MainMenu.CrackParticle5 })
         {
             Assert.True(game.Runtime.Find(burst)!.GetComponent<ParticleSystem>()!.ParticleCount > 0, burst + " puffs no dust");
         }
 
-        Assert.NotNull(game.Runtime.Find("crack11"));
+        Assert.NotNull(game.Runtime.Find(SceneNames.MainMenu.Crack11));
         game.AssertHealthy();
     }
 
@@ -111,23 +112,23 @@ public class MenuPlacementTests
         game.Run(1f);
 
         Assert.True(game.Shows("adNativePanel"));
-        Assert.True(game.Runtime.Find("nativeAdCanvas")!.GetComponent<Canvas>()!.Enabled);
+        Assert.True(game.Runtime.Find(SceneNames.EveryScene.NativeAdCanvas)!.GetComponent<Canvas>()!.Enabled);
         Assert.StartsWith("Test native ad: ", Text(game, "adHeadline"));
         Assert.Equal("Bridgeworks test advertiser", Text(game, "adAdvertiser"));
         Assert.Equal("Install", Text(game, "adCallToAction"));
         Assert.NotNull(game.Runtime.Find("adIcon")!.GetComponent<RawImage>()!.Texture);
         Assert.Same(Ads(game).Native, MobAdsNetwork.instance!.nativeAd);
 
-        game.Tap("BtnPlay");
-        Assert.False(game.Runtime.Find("nativeAdCanvas")!.GetComponent<Canvas>()!.Enabled);
+        game.Tap(SceneNames.MainMenu.BtnPlay);
+        Assert.False(game.Runtime.Find(SceneNames.EveryScene.NativeAdCanvas)!.GetComponent<Canvas>()!.Enabled);
         game.Run(2.5f);
-        game.Tap("BackBtn");
-        Assert.True(game.Runtime.Find("nativeAdCanvas")!.GetComponent<Canvas>()!.Enabled);
+        game.Tap(SceneNames.LevelSelection.BackBtn);
+        Assert.True(game.Runtime.Find(SceneNames.EveryScene.NativeAdCanvas)!.GetComponent<Canvas>()!.Enabled);
         Assert.StartsWith("Test native ad: ", Text(game, "adHeadline"));
 
         // The bonus corner's offer rectangle takes its corner while the corner is open.
-        var canvas = game.Runtime.Find("nativeAdCanvas")!.GetComponent<Canvas>()!;
-        game.Tap("BtnFreeReward");
+        var canvas = game.Runtime.Find(SceneNames.EveryScene.NativeAdCanvas)!.GetComponent<Canvas>()!;
+        game.Tap(SceneNames.MainMenu.BtnFreeReward);
         Assert.False(canvas.Enabled);
         game.Tap("BtnBonusClose");
         Assert.True(canvas.Enabled);
@@ -135,7 +136,7 @@ public class MenuPlacementTests
         // Its close button puts it away through the ad facade, and it stays away.
         game.Tap("BtnNativeClose");
         Assert.False(canvas.Enabled);
-        game.Tap("BtnFreeReward");
+        game.Tap(SceneNames.MainMenu.BtnFreeReward);
         game.Tap("BtnBonusClose");
         Assert.False(canvas.Enabled);
         game.AssertHealthy();
@@ -149,18 +150,18 @@ public class MenuPlacementTests
         var game = new FrontendScenes();
         var ads = Ads(game);
         game.Run(3f);
-        Assert.True(game.Shows("PolicyPanel"));
+        Assert.True(game.Shows(SceneNames.MainMenu.PolicyPanel));
         Assert.DoesNotContain(ads.Banners, b => b.IsVisible);
         Assert.Null(ads.FullScreen);
 
-        game.Tap("BtnAccept");
+        game.Tap(SceneNames.MainMenu.BtnAccept);
         game.Run(3f);
-        Assert.True(game.Shows("ConsentPanel"));
+        Assert.True(game.Shows(SceneNames.MainMenu.ConsentPanel));
         Assert.DoesNotContain(ads.Banners, b => b.IsVisible);
         Assert.Null(ads.FullScreen);
         Assert.False(MobAdsNetwork.instance!.initialized);
 
-        game.Tap("BtnConsentAccept");
+        game.Tap(SceneNames.MainMenu.BtnConsentAccept);
         game.Run(2f);
         Assert.Equal(AdFormat.AppOpen, ads.FullScreen?.Format);
         game.CloseAppOpenAd();
@@ -199,9 +200,9 @@ public class MenuPlacementTests
     public void The_bonus_corner_buttons_change_the_banners(string button, string banner, bool visible)
     {
         var game = AtMainMenu();
-        game.Tap("BtnFreeReward");
-        Assert.True(game.Shows("BonusPanel"));
-        Assert.False(game.Shows("BtnPlay"));
+        game.Tap(SceneNames.MainMenu.BtnFreeReward);
+        Assert.True(game.Shows(SceneNames.MainMenu.BonusPanel));
+        Assert.False(game.Shows(SceneNames.MainMenu.BtnPlay));
 
         // From the opposite state, so every button is seen to change something.
         game.Tap(visible ? (banner == "top" ? "BtnHideBanner" : "BtnHideOffer") : (banner == "top" ? "BtnShowBanner" : "BtnShowOffer"));
@@ -233,7 +234,7 @@ public class MenuPlacementTests
     {
         var game = AtMainMenu();
         game.Run(2f);
-        game.Tap("BtnFreeReward");
+        game.Tap(SceneNames.MainMenu.BtnFreeReward);
         var ads = Ads(game);
 
         game.Tap("BtnWatchReward");
@@ -251,7 +252,7 @@ public class MenuPlacementTests
         Assert.Equal(1, game.Runtime.Log.Count("Reward Interstitial"));
 
         game.Tap("BtnBonusClose");
-        Assert.True(game.Shows("BtnPlay"));
+        Assert.True(game.Shows(SceneNames.MainMenu.BtnPlay));
         game.AssertHealthy();
     }
 
@@ -261,7 +262,7 @@ public class MenuPlacementTests
         var game = AtMainMenu();
         game.Run(3f);
         var card = Rect(game, "adNativePanel");
-        foreach (var other in new[] { "BtnPlay", "BtnVehicles", "BtnFreeReward", "BtnRate", "BtnPolicy", "BtnFun", "BtnSetting", "PlayArrowLeft", "welcome" })
+        foreach (var other in new[] { SceneNames.MainMenu.BtnPlay, SceneNames.MainMenu.BtnVehicles, SceneNames.MainMenu.BtnFreeReward, SceneNames.MainMenu.BtnRate, SceneNames.MainMenu.BtnPolicy, SceneNames.MainMenu.BtnFun, SceneNames.MainMenu.BtnSetting, "PlayArrowLeft", SceneNames.MainMenu.Welcome })
         {
             var rect = Rect(game, other);
             var apart = card.Max.X <= rect.Min.X || rect.Max.X <= card.Min.X || card.Max.Y <= rect.Min.Y || rect.Max.Y <= card.Min.Y;

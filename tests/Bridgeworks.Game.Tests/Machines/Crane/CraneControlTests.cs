@@ -2,6 +2,7 @@ using System.Numerics;
 using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Tweening;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Machines;
 using Bridgeworks.Game.State;
 
@@ -17,12 +18,12 @@ public sealed class CraneControlTests
     {
         GameStatics.ResetForFreshRun();
         var rt = new Runtime();
-        var slewing = rt.CreateObject(second ? "Crane_Upper_Rig" : "Crane_Upper_Rig001");
-        var hoist = rt.CreateObject(second ? "basepoint1" : "basepoint");
+        var slewing = rt.CreateObject(second ? SceneNames.World.CraneUpperRig : SceneNames.World.CraneUpperRig001);
+        var hoist = rt.CreateObject(second ? SceneNames.World.Basepoint1 : SceneNames.World.Basepoint);
         hoist.Transform.LocalScale = new Vector3(1f, 15f, 1f);
         var sound = rt.CreateObject("CraneMoveSound");
         var source = sound.AddComponent<AudioSource>();
-        var obj = rt.CreateObject(second ? "Crane (1)" : "Crane");
+        var obj = rt.CreateObject(second ? SceneNames.World.Crane1 : SceneNames.World.Crane);
         CraneControl crane = second ? obj.AddComponent<craneController1>() : obj.AddComponent<craneController>();
         crane.CraneMoveSound = source;
         rt.Step(Frame);

@@ -1,3 +1,4 @@
+using Bridgeworks.Game.Audio;
 using Bridgeworks.Desktop.Audio;
 
 namespace Bridgeworks.Tests.Desktop.Audio;
@@ -35,6 +36,13 @@ public class SoundSynthTests
 
             Assert.True(Math.Abs(samples[0] - samples[^1]) <= largestStep, "the loop jumps where it repeats");
         }
+    }
+
+    [Fact]
+    public async Task The_bank_makes_every_clip_the_scenes_play_and_no_other()
+    {
+        var made = await SoundBank.StartSynthesis();
+        Assert.Equal(SoundClips.All, made.Select(c => c.Name));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Content.Kit;
 using Bridgeworks.Game.Level;
 using Bridgeworks.Game.State;
@@ -16,13 +17,13 @@ namespace Bridgeworks.Game.Content.Gameplay.Hud;
 /// </summary>
 public static class GameplayHud
 {
-    public const string HudCameraName = "HudCamera";
+    public const string HudCameraName = SceneNames.Hud.HudCamera;
 
     /// <summary>Creates "GamePlay" with its controller first of all, so the level set-up starts before the world's components.</summary>
     public static GameController CreateController(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return runtime.CreateObject("GamePlay").AddComponent<GameController>();
+        return runtime.CreateObject(SceneNames.Hud.GamePlay).AddComponent<GameController>();
     }
 
     /// <summary>Builds the HUD and fills the controller's references, to the HUD and to the world built before it.</summary>
@@ -43,48 +44,48 @@ public static class GameplayHud
         BuildDialogs(runtime, hud, controller, level);
         var escape = runtime.CreateObject("EscapeToPause", hud).AddComponent<EscapeToPause>();
         escape.Pause = controller.pause?.GetComponent<Button>();
-        escape.Resume = runtime.Find("ResumeButton")?.GetComponent<Button>();
+        escape.Resume = runtime.Find(SceneNames.Hud.ResumeButton)?.GetComponent<Button>();
         AddGuideArrow(runtime);
     }
 
     private static void WireWorld(Runtime runtime, GameController c)
     {
-        c.HillMiningTruck = runtime.Find("Hill Mining Truck");
-        c.RoadRoller = runtime.Find("Roller");
-        c.crane1 = runtime.Find("Crane (1)");
-        c.boxes = runtime.Find("boxes");
-        c.box = runtime.Find("box");
-        c.box1 = runtime.Find("box1");
-        c.arrow4 = runtime.Find("arrow4");
-        c.slab = runtime.Find("slab");
-        c.slab1 = runtime.Find("slab1");
-        c.slab8 = runtime.Find("slab8");
-        c.slab81 = runtime.Find("slab81");
-        c.colider8 = runtime.Find("colider8");
-        c.wall1 = runtime.Find("wall1");
-        c.wall2 = runtime.Find("wall2");
-        c.wall3 = runtime.Find("wall3");
-        c.wall4 = runtime.Find("wall4");
-        c.unload1 = runtime.Find("unload1");
-        c.unload2 = runtime.Find("unload2");
-        c.unload3 = runtime.Find("unload3");
-        c.unload4 = runtime.Find("unload4");
-        c.unloadingcolider = runtime.Find("unloadingcolider");
-        c.active = runtime.Find("active");
-        c.active1 = runtime.Find("active1");
-        c.active2 = runtime.Find("active2");
-        c.active3 = runtime.Find("active3");
-        c.colider = runtime.Find("colider");
-        c.colider1 = runtime.Find("colider1");
-        c.colider2 = runtime.Find("colider2");
-        c.colider3 = runtime.Find("colider3");
+        c.HillMiningTruck = runtime.Find(SceneNames.World.HillMiningTruck);
+        c.RoadRoller = runtime.Find(SceneNames.World.Roller);
+        c.crane1 = runtime.Find(SceneNames.World.Crane1);
+        c.boxes = runtime.Find(SceneNames.World.Boxes);
+        c.box = runtime.Find(SceneNames.World.Box);
+        c.box1 = runtime.Find(SceneNames.World.Box1);
+        c.arrow4 = runtime.Find(SceneNames.World.Arrow4);
+        c.slab = runtime.Find(SceneNames.World.Slab);
+        c.slab1 = runtime.Find(SceneNames.World.Slab1);
+        c.slab8 = runtime.Find(SceneNames.World.Slab8);
+        c.slab81 = runtime.Find(SceneNames.World.Slab81);
+        c.colider8 = runtime.Find(SceneNames.World.Colider8);
+        c.wall1 = runtime.Find(SceneNames.World.Wall1);
+        c.wall2 = runtime.Find(SceneNames.World.Wall2);
+        c.wall3 = runtime.Find(SceneNames.World.Wall3);
+        c.wall4 = runtime.Find(SceneNames.World.Wall4);
+        c.unload1 = runtime.Find(SceneNames.World.Unload1);
+        c.unload2 = runtime.Find(SceneNames.World.Unload2);
+        c.unload3 = runtime.Find(SceneNames.World.Unload3);
+        c.unload4 = runtime.Find(SceneNames.World.Unload4);
+        c.unloadingcolider = runtime.Find(SceneNames.World.Unloadingcolider);
+        c.active = runtime.Find(SceneNames.World.Active);
+        c.active1 = runtime.Find(SceneNames.World.Active1);
+        c.active2 = runtime.Find(SceneNames.World.Active2);
+        c.active3 = runtime.Find(SceneNames.World.Active3);
+        c.colider = runtime.Find(SceneNames.World.Colider);
+        c.colider1 = runtime.Find(SceneNames.World.Colider1);
+        c.colider2 = runtime.Find(SceneNames.World.Colider2);
+        c.colider3 = runtime.Find(SceneNames.World.Colider3);
     }
 
     /// <summary>The vehicles show where they struck a hazard and tell the game-over dialog what it was.</summary>
     private static void ReportHits(GameController c)
     {
         HitReport.Forget();
-        if (c.HillMiningTruck is { } parked && c.Runtime.Find("CameraLevel2") is { } finishedWork)
+        if (c.HillMiningTruck is { } parked && c.Runtime.Find(SceneNames.World.CameraLevel2) is { } finishedWork)
         {
             finishedWork.AddComponent<ParkedStandIn>().Vehicle = parked;
         }
@@ -104,9 +105,9 @@ public static class GameplayHud
     private static void AddSounds(Runtime runtime, GameController c)
     {
         var root = c.Transform;
-        c.CraneSound = Sound(runtime, "CraneSound", root, "CraneMotor", loop: true, playOnAwake: false);
-        c.StopPointSound = Sound(runtime, "StopPointSound", root, "Jingle", loop: false, playOnAwake: false);
-        Sound(runtime, "TimerSound", root, "Warning", loop: true, playOnAwake: true).SceneObject.SetActive(false);
+        c.CraneSound = Sound(runtime, "CraneSound", root, SoundClips.CraneMotor, loop: true, playOnAwake: false);
+        c.StopPointSound = Sound(runtime, "StopPointSound", root, SoundClips.Jingle, loop: false, playOnAwake: false);
+        Sound(runtime, SceneNames.Hud.TimerSound, root, SoundClips.Warning, loop: true, playOnAwake: true).SceneObject.SetActive(false);
     }
 
     private static AudioSource Sound(Runtime runtime, string name, Transform parent, string clip, bool loop, bool playOnAwake)
@@ -133,11 +134,11 @@ public static class GameplayHud
     {
         var canvas = UiKit.Canvas(runtime, "HudCanvas", 10, hud);
         var t = canvas.Transform;
-        var pause = HudKit.Button(runtime, "PauseButton", t, new Vector2(-14.6f, 7.6f), new Vector2(2f, 2f), string.Empty, c.PauseBtnUp, Palette.Control, HudDialogs.PauseKeys);
+        var pause = HudKit.Button(runtime, SceneNames.Hud.PauseButton, t, new Vector2(-14.6f, 7.6f), new Vector2(2f, 2f), string.Empty, c.PauseBtnUp, Palette.Control, HudDialogs.PauseKeys);
         HudKit.Shape(runtime, "PauseBar1", pause.Transform, new Vector2(-0.27f, 0f), new Vector2(0.3f, 0.95f), SpriteShape.Rectangle, Palette.Ink);
         HudKit.Shape(runtime, "PauseBar2", pause.Transform, new Vector2(0.27f, 0f), new Vector2(0.3f, 0.95f), SpriteShape.Rectangle, Palette.Ink);
         c.pause = HudKit.Pin(pause.SceneObject, -1f, 1f);
-        c.timer = HudKit.Pin(Timer(runtime, t, c.Transform.FindChild("TimerSound")!.SceneObject.GetComponent<AudioSource>()!), 0f, 1f);
+        c.timer = HudKit.Pin(Timer(runtime, t, c.Transform.FindChild(SceneNames.Hud.TimerSound)!.SceneObject.GetComponent<AudioSource>()!), 0f, 1f);
         var offer = HudKit.Button(runtime, "WatchVideoBtn", t, new Vector2(0f, 4.4f), new Vector2(7.6f, 1.3f), "+3:00  WATCH VIDEO  (T)", c.WatchVideo, Palette.Accent, "T", "Pad.Y");
         offer.SceneObject.SetActive(false);
         c.WatchVideoBtn = HudKit.Pin(offer.SceneObject, 0f, 1f);
@@ -160,11 +161,11 @@ public static class GameplayHud
     /// </summary>
     private static SceneObject Timer(Runtime runtime, Transform parent, AudioSource warning)
     {
-        var back = UiKit.Panel(runtime, "TimerBg", parent, new Vector2(0f, 7.7f), new Vector2(5.4f, 1.7f), Palette.Panel, 0.6f);
+        var back = UiKit.Panel(runtime, SceneNames.Hud.TimerBg, parent, new Vector2(0f, 7.7f), new Vector2(5.4f, 1.7f), Palette.Panel, 0.6f);
         HudKit.Shape(runtime, "TimerIcon", back.Transform, new Vector2(-1.8f, 0f), new Vector2(0.95f, 0.95f), SpriteShape.Ring, Palette.Accent);
         HudKit.Shape(runtime, "TimerHand", back.Transform, new Vector2(-1.8f, 0.13f), new Vector2(0.09f, 0.3f), SpriteShape.Rectangle, Palette.Accent);
         HudKit.Shape(runtime, "TimerHand2", back.Transform, new Vector2(-1.68f, 0f), new Vector2(0.28f, 0.09f), SpriteShape.Rectangle, Palette.Accent);
-        var label = UiKit.Text(runtime, "TimerText", back.Transform, new Vector2(0.55f, 0f), new Vector2(3.6f, 1.4f), "0:0", 1.05f);
+        var label = UiKit.Text(runtime, SceneNames.Hud.TimerText, back.Transform, new Vector2(0.55f, 0f), new Vector2(3.6f, 1.4f), "0:0", 1.05f);
         label.Bold = true;
         back.SceneObject.AddComponent<TimeHandler>().TimerSound = warning;
         return back.SceneObject;
@@ -189,10 +190,10 @@ public static class GameplayHud
     /// </summary>
     private static void AddGuideArrow(Runtime runtime)
     {
-        var root = runtime.CreateObject("MyArrow");
+        var root = runtime.CreateObject(SceneNames.Hud.MyArrow);
         var mount = root.AddComponent<GuideArrow>();
-        mount.Arrow = ArrowMesh(runtime, "Arrow", root.Transform);
-        mount.Arrow1 = ArrowMesh(runtime, "Arrow1", root.Transform);
+        mount.Arrow = ArrowMesh(runtime, SceneNames.Hud.Arrow, root.Transform);
+        mount.Arrow1 = ArrowMesh(runtime, SceneNames.Hud.Arrow1, root.Transform);
     }
 
     private static SceneObject ArrowMesh(Runtime runtime, string name, Transform parent)

@@ -32,15 +32,15 @@ internal static class HudControls
         var drive = UiKit.Group(runtime, "DriveCanvas", parent);
         drive.Transform.LocalScale = Vector3.Zero;
         var pedals = drive.AddComponent<DrivePedals>();
-        pedals.Left = HoldKey(HudKit.HoldArrow(runtime, "SteerLeft", drive.Transform, new Vector2(-13.2f, -6.5f), Steer, 90f, null, string.Empty, string.Empty, TurnLeftKeys));
-        pedals.Right = HoldKey(HudKit.HoldArrow(runtime, "SteerRight", drive.Transform, new Vector2(-9.3f, -6.5f), Steer, -90f, null, string.Empty, string.Empty, TurnRightKeys));
-        pedals.Brake = Pedal(runtime, "Brake", drive.Transform, new Vector2(9.6f, -6.7f), new Vector2(2.6f, 3.0f), "BRAKE", Palette.Bad, BackKeys, ["Pad.LT"]);
-        pedals.Throttle = Pedal(runtime, "Throttle", drive.Transform, new Vector2(13.3f, -6.3f), new Vector2(2.8f, 3.8f), "GAS", Palette.Good, ForwardKeys, ["Pad.RT"]);
+        pedals.Left = HoldKey(HudKit.HoldArrow(runtime, SceneNames.Hud.SteerLeft, drive.Transform, new Vector2(-13.2f, -6.5f), Steer, 90f, null, string.Empty, string.Empty, TurnLeftKeys));
+        pedals.Right = HoldKey(HudKit.HoldArrow(runtime, SceneNames.Hud.SteerRight, drive.Transform, new Vector2(-9.3f, -6.5f), Steer, -90f, null, string.Empty, string.Empty, TurnRightKeys));
+        pedals.Brake = Pedal(runtime, SceneNames.Hud.Brake, drive.Transform, new Vector2(9.6f, -6.7f), new Vector2(2.6f, 3.0f), "BRAKE", Palette.Bad, BackKeys, ["Pad.LT"]);
+        pedals.Throttle = Pedal(runtime, SceneNames.Hud.Throttle, drive.Transform, new Vector2(13.3f, -6.3f), new Vector2(2.8f, 3.8f), "GAS", Palette.Good, ForwardKeys, ["Pad.RT"]);
         pedals.Brake.Pressed += controller.Iskinematic;
         pedals.Throttle.Pressed += controller.Iskinematic;
         var keys = HudKit.KeyHint(runtime, "DriveKeys", drive.Transform, new Vector2(0f, -8.3f), "W / Up: gas    S / Down: brake, hold to reverse    A / D or Left / Right: steer", 15.6f);
-        var steerTag = HintTags.Add(runtime, "tag3", drive.Transform, new Vector2(-11.25f, -3.9f), "Hold to steer");
-        var driveTag = HintTags.Add(runtime, "tag4", drive.Transform, new Vector2(11.4f, -3.4f), "Hold to drive");
+        var steerTag = HintTags.Add(runtime, SceneNames.Hud.Tag3, drive.Transform, new Vector2(-11.25f, -3.9f), "Hold to steer");
+        var driveTag = HintTags.Add(runtime, SceneNames.Hud.Tag4, drive.Transform, new Vector2(11.4f, -3.4f), "Hold to drive");
         var speed = SpeedReadout.Build(runtime, drive.Transform, new Vector2(11.45f, -2.3f), pedals);
         foreach (var left in new[] { pedals.Left.SceneObject, pedals.Right.SceneObject, steerTag })
         {
@@ -62,9 +62,9 @@ internal static class HudControls
     /// </summary>
     public static (SceneObject Panel, SceneObject One, SceneObject Two) Cranes(Runtime runtime, Transform parent)
     {
-        var panel = UiKit.Group(runtime, "craneControls", parent);
-        var one = CranePanel(runtime, "Crane_One_Canvas", panel.Transform, "c1_", runtime.Find("Crane"), "tag5");
-        var two = CranePanel(runtime, "Crane_Two_Canvas", panel.Transform, "c_", runtime.Find("Crane (1)"), "tag6");
+        var panel = UiKit.Group(runtime, SceneNames.Hud.CraneControls, parent);
+        var one = CranePanel(runtime, "Crane_One_Canvas", panel.Transform, "c1_", runtime.Find(SceneNames.World.Crane), SceneNames.Hud.Tag5);
+        var two = CranePanel(runtime, "Crane_Two_Canvas", panel.Transform, "c_", runtime.Find(SceneNames.World.Crane1), SceneNames.Hud.Tag6);
         return (panel, one, two);
     }
 

@@ -40,32 +40,32 @@ internal static class HudDialogs
 
     public static void Pause(Runtime runtime, Transform parent, GameController c)
     {
-        var t = Dialog(runtime, "PauseDialog", parent, 10f, "PAUSED", Palette.Accent, rows: 2).Transform;
+        var t = Dialog(runtime, SceneNames.Hud.PauseDialog, parent, 10f, "PAUSED", Palette.Accent, rows: 2).Transform;
         Line(runtime, "PauseText", t, "The site is on hold. Take your time.");
-        HudKit.Button(runtime, "ResumeButton", t, new Vector2(0f, MainRowY), WideButton, "RESUME  (Enter)", c.ResumeBtnUp, Palette.Good, [.. ConfirmKeys, .. PauseKeys]);
-        HudKit.Button(runtime, "PauseReplayButton", t, new Vector2(-3.8f, SecondRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
-        HudKit.Button(runtime, "PauseMenuButton", t, new Vector2(3.8f, SecondRowY), SmallButton, "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
+        HudKit.Button(runtime, SceneNames.Hud.ResumeButton, t, new Vector2(0f, MainRowY), WideButton, "RESUME  (Enter)", c.ResumeBtnUp, Palette.Good, [.. ConfirmKeys, .. PauseKeys]);
+        HudKit.Button(runtime, SceneNames.Hud.PauseReplayButton, t, new Vector2(-3.8f, SecondRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
+        HudKit.Button(runtime, SceneNames.Hud.PauseMenuButton, t, new Vector2(3.8f, SecondRowY), SmallButton, "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
     }
 
     public static SceneObject GameOver(Runtime runtime, Transform parent, GameController c)
     {
-        var content = Dialog(runtime, "GameOverDialog", parent, -10f, "LEVEL FAILED", Palette.Bad, rows: 2);
+        var content = Dialog(runtime, SceneNames.Hud.GameOverDialog, parent, -10f, "LEVEL FAILED", Palette.Bad, rows: 2);
         var t = content.Transform;
         content.AddComponent<GameOverReason>().Text = Line(runtime, "GameOverText", t, GameOverReason.Unknown);
-        HudKit.Button(runtime, "GameOverReplayButton", t, new Vector2(0f, MainRowY), WideButton, "TRY AGAIN  (Enter)", c.ReplayBtnUp, Palette.Good, [.. ConfirmKeys, .. ReplayKeys]);
-        HudKit.Button(runtime, "GameOverMenuButton", t, new Vector2(0f, SecondRowY), SmallButton, "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
+        HudKit.Button(runtime, SceneNames.Hud.GameOverReplayButton, t, new Vector2(0f, MainRowY), WideButton, "TRY AGAIN  (Enter)", c.ReplayBtnUp, Palette.Good, [.. ConfirmKeys, .. ReplayKeys]);
+        HudKit.Button(runtime, SceneNames.Hud.GameOverMenuButton, t, new Vector2(0f, SecondRowY), SmallButton, "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
         return content;
     }
 
     public static SceneObject LevelComplete(Runtime runtime, Transform parent, GameController c, int level)
     {
-        var content = Dialog(runtime, "LevelCompleteDialog", parent, -10f, "LEVEL COMPLETE", Palette.Good, rows: level is >= 1 and <= 7 ? 3 : 2);
+        var content = Dialog(runtime, SceneNames.Hud.LevelCompleteDialog, parent, -10f, "LEVEL COMPLETE", Palette.Good, rows: level is >= 1 and <= 7 ? 3 : 2);
         var t = content.Transform;
-        Line(runtime, "LevelCompleteText", t, "Well done! The next level is open.");
-        LevelResultView.Build(runtime, t, level, "LevelCompleteText", LineY);
-        HudKit.Button(runtime, "NextLevelButton", t, new Vector2(0f, MainRowY), WideButton, "NEXT LEVEL  (Enter)", c.NextLevelBtnUp, Palette.Accent, ConfirmKeys);
-        HudKit.Button(runtime, "LevelReplayButton", t, new Vector2(-3.8f, SecondRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
-        HudKit.Button(runtime, "LevelMenuButton", t, new Vector2(3.8f, SecondRowY), SmallButton, "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
+        Line(runtime, SceneNames.Hud.LevelCompleteText, t, "Well done! The next level is open.");
+        LevelResultView.Build(runtime, t, level, SceneNames.Hud.LevelCompleteText, LineY);
+        HudKit.Button(runtime, SceneNames.Hud.NextLevelButton, t, new Vector2(0f, MainRowY), WideButton, "NEXT LEVEL  (Enter)", c.NextLevelBtnUp, Palette.Accent, ConfirmKeys);
+        HudKit.Button(runtime, SceneNames.Hud.LevelReplayButton, t, new Vector2(-3.8f, SecondRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
+        HudKit.Button(runtime, SceneNames.Hud.LevelMenuButton, t, new Vector2(3.8f, SecondRowY), SmallButton, "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);
         if (level is >= 1 and <= 7)
         {
             // The level's cut-scene camera shows the finished work, then the dialog returns.
@@ -77,30 +77,30 @@ internal static class HudDialogs
 
     public static void GameComplete(Runtime runtime, Transform parent, GameController c)
     {
-        var t = Dialog(runtime, "GameCompleteDialog", parent, 10f, "BRIDGE FINISHED!", Palette.Accent, rows: 2).Transform;
+        var t = Dialog(runtime, SceneNames.Hud.GameCompleteDialog, parent, 10f, "BRIDGE FINISHED!", Palette.Accent, rows: 2).Transform;
         Line(runtime, "GameCompleteText", t, "All eight levels are done. The bridge is open.");
         LevelResultView.Build(runtime, t, 8, null, LineY - 1.6f);
-        HudKit.Button(runtime, "GameCompleteMenuButton", t, new Vector2(0f, MainRowY), WideButton, "MENU  (Enter)", c.MenuBtnUp, Palette.Accent, [.. ConfirmKeys, .. MenuKeys]);
-        HudKit.Button(runtime, "GameCompleteReplayButton", t, new Vector2(0f, SecondRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
+        HudKit.Button(runtime, SceneNames.Hud.GameCompleteMenuButton, t, new Vector2(0f, MainRowY), WideButton, "MENU  (Enter)", c.MenuBtnUp, Palette.Accent, [.. ConfirmKeys, .. MenuKeys]);
+        HudKit.Button(runtime, SceneNames.Hud.GameCompleteReplayButton, t, new Vector2(0f, SecondRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
     }
 
     /// <summary>The question, the no-connection report and the reward confirmation, all hidden at first.</summary>
     public static (SceneObject Permission, SceneObject CheckInternet, SceneObject Rewarded) Rewarded(Runtime runtime, Transform parent, GameController c)
     {
-        var permission = Panel(runtime, "PermissionForAd", parent, "MORE TIME?", "Watch a short video to get\nthree more minutes on the clock.");
-        HudKit.Button(runtime, "WatchVideoYes", permission, new Vector2(-3.3f, -2.1f), new Vector2(5.6f, 1.4f), "YES  (Y)", c.WatchVideo_yes, Palette.Good, "Y", "Enter", "Pad.A");
-        HudKit.Button(runtime, "WatchVideoNo", permission, new Vector2(3.3f, -2.1f), new Vector2(5.6f, 1.4f), "NO  (N)", c.WatchVideo_No, Palette.PanelLight, "N", "Pad.B");
-        var check = Panel(runtime, "CheckInternet", parent, "NO VIDEO", "No video could be shown.\nCheck your internet connection.");
-        HudKit.Button(runtime, "CheckInternetOK", check, new Vector2(0f, -2.1f), new Vector2(5f, 1.4f), "OK  (Enter)", c.Ok_CheckInternet, Palette.Accent, ConfirmKeys);
-        var rewarded = Panel(runtime, "youAreRewarded", parent, "+3:00", "Three minutes have been added.\nBack to work!");
-        HudKit.Button(runtime, "RewardedOK", rewarded, new Vector2(0f, -2.1f), new Vector2(5f, 1.4f), "OK  (Enter)", c.ok_RewardedPannel, Palette.Accent, ConfirmKeys);
+        var permission = Panel(runtime, SceneNames.Hud.PermissionForAd, parent, "MORE TIME?", "Watch a short video to get\nthree more minutes on the clock.");
+        HudKit.Button(runtime, SceneNames.Hud.WatchVideoYes, permission, new Vector2(-3.3f, -2.1f), new Vector2(5.6f, 1.4f), "YES  (Y)", c.WatchVideo_yes, Palette.Good, "Y", "Enter", "Pad.A");
+        HudKit.Button(runtime, SceneNames.Hud.WatchVideoNo, permission, new Vector2(3.3f, -2.1f), new Vector2(5.6f, 1.4f), "NO  (N)", c.WatchVideo_No, Palette.PanelLight, "N", "Pad.B");
+        var check = Panel(runtime, SceneNames.Hud.CheckInternet, parent, "NO VIDEO", "No video could be shown.\nCheck your internet connection.");
+        HudKit.Button(runtime, SceneNames.Hud.CheckInternetOK, check, new Vector2(0f, -2.1f), new Vector2(5f, 1.4f), "OK  (Enter)", c.Ok_CheckInternet, Palette.Accent, ConfirmKeys);
+        var rewarded = Panel(runtime, SceneNames.Hud.YouAreRewarded, parent, "+3:00", "Three minutes have been added.\nBack to work!");
+        HudKit.Button(runtime, SceneNames.Hud.RewardedOK, rewarded, new Vector2(0f, -2.1f), new Vector2(5f, 1.4f), "OK  (Enter)", c.ok_RewardedPannel, Palette.Accent, ConfirmKeys);
         return (permission.SceneObject, check.SceneObject, rewarded.SceneObject);
     }
 
     /// <summary>The loading screen on the way to the menu, with its plain and its advertisement captions.</summary>
     public static (SceneObject Loading, SceneObject Text, SceneObject AdText) Loading(Runtime runtime, Transform parent)
     {
-        var screen = UiKit.Panel(runtime, "Loading", parent, Vector2.Zero, HudKit.Cover, new Rgba(0.06f, 0.08f, 0.12f, 1f), 0f);
+        var screen = UiKit.Panel(runtime, SceneNames.Hud.Loading, parent, Vector2.Zero, HudKit.Cover, new Rgba(0.06f, 0.08f, 0.12f, 1f), 0f);
         var t = screen.Transform;
         UiKit.Panel(runtime, "LoadingBar", t, new Vector2(0f, -2f), new Vector2(10f, 0.3f), Palette.Accent, 0.15f).CatchesTouches = false;
         var text = UiKit.Text(runtime, "LoadingText", t, new Vector2(0f, 0f), new Vector2(20f, 1.4f), "LOADING ...", 1.1f);
@@ -112,7 +112,7 @@ internal static class HudDialogs
     /// <summary>The first-time tutorial: how the controls work, on mouse and keyboard.</summary>
     public static SceneObject Tutorial(Runtime runtime, Transform parent, GameController c)
     {
-        var overlay = UiKit.Panel(runtime, "Tutorial", parent, Vector2.Zero, HudKit.Cover, Palette.Backdrop, 0f);
+        var overlay = UiKit.Panel(runtime, SceneNames.Hud.Tutorial, parent, Vector2.Zero, HudKit.Cover, Palette.Backdrop, 0f);
         var t = overlay.Transform;
         UiKit.Panel(runtime, "TutorialBack", t, new Vector2(0f, 0.5f), new Vector2(20f, 11f), HudKit.Sheet, 0.7f);
         var title = UiKit.Text(runtime, "TutorialTitle", t, new Vector2(0f, 4.8f), new Vector2(18f, 1.2f), "HOW TO PLAY", 0.95f);
@@ -126,7 +126,7 @@ internal static class HudDialogs
             + "   Keys: A / D turn, W / S trolley, Q raises the hook, E lowers it.\n"
             + "Pause with the II button or P. Finish before the clock runs out!",
             0.55f, TextAlignment.Left);
-        HudKit.Button(runtime, "TutorialSkip", t, new Vector2(0f, -3.6f), new Vector2(6f, 1.5f), "GOT IT  (Enter)", c.TurorialSkipButton, Palette.Accent, "Enter", "Space", "Pad.A");
+        HudKit.Button(runtime, SceneNames.Hud.TutorialSkip, t, new Vector2(0f, -3.6f), new Vector2(6f, 1.5f), "GOT IT  (Enter)", c.TurorialSkipButton, Palette.Accent, "Enter", "Space", "Pad.A");
         overlay.SceneObject.SetActive(false);
         return overlay.SceneObject;
     }
@@ -140,8 +140,8 @@ internal static class HudDialogs
         var dialog = HudKit.Slider(runtime, name, parent, Travel, Vector2.Zero, startX);
         var contentName = name switch
         {
-            "GameOverDialog" => "ShowGameOver",
-            "LevelCompleteDialog" => "ShowLevelComplete",
+            SceneNames.Hud.GameOverDialog => "ShowGameOver",
+            SceneNames.Hud.LevelCompleteDialog => "ShowLevelComplete",
             _ => name + " Content",
         };
         var content = UiKit.Group(runtime, contentName, dialog.Transform);

@@ -22,7 +22,7 @@ internal static class MissionPanel
 
     public static SceneObject Briefing(Runtime runtime, Transform parent, GameController controller, int level)
     {
-        var mission = HudKit.Slider(runtime, "CurrentMission", parent, Travel, new Vector2(0f, 0.8f), -15f);
+        var mission = HudKit.Slider(runtime, SceneNames.Hud.CurrentMission, parent, Travel, new Vector2(0f, 0.8f), -15f);
         mission.Transform.LocalPosition = new Vector3(-15f, 0f, 38.97f);
         var t = mission.Transform;
         UiKit.Panel(runtime, "MissionBack", t, Vector2.Zero, PanelSize, HudKit.Sheet, 0.7f);
@@ -30,16 +30,16 @@ internal static class MissionPanel
         var title = UiKit.Text(runtime, "MissionTitle", t, new Vector2(0f, 4.85f), new Vector2(20f, 1.2f), "LEVEL " + Number(level) + "  -  MISSION", 0.9f);
         title.Color = Palette.AccentDark;
         title.Bold = true;
-        var picture = UiKit.Panel(runtime, "BgMission", t, new Vector2(-6.2f, -0.6f), MissionArt.Size, Rgba.White, 0f);
+        var picture = UiKit.Panel(runtime, SceneNames.Hud.BgMission, t, new Vector2(-6.2f, -0.6f), MissionArt.Size, Rgba.White, 0f);
         picture.SpriteSet = MissionArt.Backdrops();
         picture.Sprite = picture.SpriteSet.Find("Lvl" + Number(Math.Clamp(level, 1, 8)));
         MissionArt.Draw(runtime, picture.Transform, level);
         UiKit.Text(runtime, "MissionText", t, new Vector2(4.9f, 1.6f), new Vector2(11f, 3f), Goal(level), 0.62f, TextAlignment.Left);
         UiKit.Text(runtime, "MissionTime", t, new Vector2(4.9f, -1.2f), new Vector2(11f, 0.8f), TimeText(level), 0.55f, TextAlignment.Left).Color = Palette.Accent;
-        HudKit.Button(runtime, "MissionOK", t, new Vector2(4.9f, -3.9f), new Vector2(5f, 1.6f), "OK", controller.okbtn, null, OkKeys);
-        HintTags.Add(runtime, "tag1", t, new Vector2(-6.2f, 3.2f), "Your goal");
+        HudKit.Button(runtime, SceneNames.Hud.MissionOK, t, new Vector2(4.9f, -3.9f), new Vector2(5f, 1.6f), "OK", controller.okbtn, null, OkKeys);
+        HintTags.Add(runtime, SceneNames.Hud.Tag1, t, new Vector2(-6.2f, 3.2f), "Your goal");
         // Beside OK on the panel's inner side, between the picture and the button, pointing at it.
-        HintTags.Add(runtime, "tag2", t, new Vector2(-0.3f, -4.3f), "Press OK to start", 90f);
+        HintTags.Add(runtime, SceneNames.Hud.Tag2, t, new Vector2(-0.3f, -4.3f), "Press OK to start", 90f);
         UiKit.Text(runtime, "MissionOKKey", t, new Vector2(4.9f, -5.15f), new Vector2(8f, 0.55f), "Enter", 0.45f).Color = Palette.InkDim;
         return mission;
     }
@@ -50,9 +50,9 @@ internal static class MissionPanel
     /// </summary>
     public static SceneObject MidLevel(Runtime runtime, Transform parent, SceneObject? truck)
     {
-        MidPanel(runtime, "BgMiss", parent, "The truck is under the crane.", "Now load the four wall pieces into the truck's bed with the crane.");
-        MidPanel(runtime, "BgMiss1", parent, "The truck is at the bridge.", "Now lift the four walls out of the truck and set them down in the green unloading area.");
-        var ok = UiKit.Button(runtime, "OK_Button", parent, new Vector2(0f, -3.2f), new Vector2(5f, 1.6f), "OK");
+        MidPanel(runtime, SceneNames.Hud.BgMiss, parent, "The truck is under the crane.", "Now load the four wall pieces into the truck's bed with the crane.");
+        MidPanel(runtime, SceneNames.Hud.BgMiss1, parent, "The truck is at the bridge.", "Now lift the four walls out of the truck and set them down in the green unloading area.");
+        var ok = UiKit.Button(runtime, SceneNames.Hud.OKButton, parent, new Vector2(0f, -3.2f), new Vector2(5f, 1.6f), "OK");
         var message = ok.SceneObject.AddComponent<ButtonMessage>();
         message.Target = truck;
         message.ClickMessage = "Delay";

@@ -43,7 +43,7 @@ public sealed class WorkCue : Component
 
     protected override void OnStart()
     {
-        foreach (var name in new[] { "Crane Marks", "Crane (1) Marks" })
+        foreach (var name in new[] { SceneNames.World.CraneMarks, SceneNames.World.Crane1Marks })
         {
             if (Runtime.Find(name)?.GetComponent<HookMarks>() is { } marks)
             {

@@ -3,6 +3,7 @@ using Bridgeworks.Engine.Audio;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
+using Bridgeworks.Game.Audio;
 using Bridgeworks.Game.Content.Kit;
 
 namespace Bridgeworks.Game.Content.Gameplay.World;
@@ -72,9 +73,9 @@ internal static class CraneBuilder
         anchorBox.Size = new Vector3(0.8f);
         anchorBox.IsTrigger = true;
 
-        var motor = Sound(runtime, name + " Motor", root.Transform, "CraneMotor", loop: true);
+        var motor = Sound(runtime, name + " Motor", root.Transform, SoundClips.CraneMotor, loop: true);
         motor.SceneObject.SetActive(false);
-        var drop = Sound(runtime, name + " Drop", hook.Transform, "Click", loop: false);
+        var drop = Sound(runtime, name + " Drop", hook.Transform, SoundClips.Click, loop: false);
         var marks = BuildMarks(runtime, name, root.Transform, hook.Transform, anchor.Transform);
         return new CraneParts(root, rig, hoist, hook, anchor, motor, drop, marks);
     }
@@ -141,8 +142,8 @@ internal static class CraneBuilder
         dust.StartSize = 0.5f;
         dust.EndSize = 1.6f;
         marks.Dust = dust;
-        marks.TakeSound = Sound(runtime, name + " Latch", hook, "Latch", loop: false);
-        marks.LaySound = Sound(runtime, name + " Thud", hook, "Thud", loop: false);
+        marks.TakeSound = Sound(runtime, name + " Latch", hook, SoundClips.Latch, loop: false);
+        marks.LaySound = Sound(runtime, name + " Thud", hook, SoundClips.Thud, loop: false);
         return marks;
     }
 

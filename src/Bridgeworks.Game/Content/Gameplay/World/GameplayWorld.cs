@@ -72,8 +72,8 @@ public static class GameplayWorld
         LevelBuilder.BuildBridgeWorks(runtime);
         LevelBuilder.BuildIndicators(runtime);
         LevelBuilder.BuildCutSceneCameras(runtime);
-        AddDropTargets(runtime, first.Marks, "Level1 Drop", "loadcolider");
-        AddDropTargets(runtime, second.Marks, "B_slab1Collider", "B_slab3Collider", "B_slab1Collider1", "B_slab2Collider", "unloadingcolider", "Side Wall Line");
+        AddDropTargets(runtime, first.Marks, "Level1 Drop", SceneNames.World.Loadcolider);
+        AddDropTargets(runtime, second.Marks, SceneNames.World.BSlab1Collider, SceneNames.World.BSlab3Collider, SceneNames.World.BSlab1Collider1, SceneNames.World.BSlab2Collider, SceneNames.World.Unloadingcolider, "Side Wall Line");
         LevelBuilder.BuildAnimatedProps(runtime);
         SiteBuilder.BuildProps(runtime);
         SiteProps.Build(runtime);
@@ -102,25 +102,25 @@ public static class GameplayWorld
 
     private static CraneParts BuildFirstCrane(Runtime runtime)
     {
-        var parts = CraneBuilder.Build(runtime, "Crane", "Crane_Upper_Rig001", "basepoint", "lock", "Camerapivot", FirstPivotMount, WorldPlan.FirstCrane, WorldPlan.FirstCraneHeading, WorldPlan.FirstReach * 100f, WorldPlan.StartHoist, WorldLayers.FirstPickup, 180f);
+        var parts = CraneBuilder.Build(runtime, SceneNames.World.Crane, SceneNames.World.CraneUpperRig001, SceneNames.World.Basepoint, SceneNames.World.Lock, SceneNames.World.Camerapivot, FirstPivotMount, WorldPlan.FirstCrane, WorldPlan.FirstCraneHeading, WorldPlan.FirstReach * 100f, WorldPlan.StartHoist, WorldLayers.FirstPickup, 180f);
         parts.Root.AddComponent<craneController>().CraneMoveSound = parts.Motor;
         parts.Root.AddComponent<SlapTrigger>();
         parts.Anchor.AddComponent<TruckTrigger>().CraneDropSound = parts.Drop;
         parts.Anchor.AddComponent<drill>().CraneDropSound = parts.Drop;
-        HookCopies.Slab(runtime, "lockslab", parts.Hook.Transform);
-        HookCopies.Wall(runtime, "lockwall", parts.Hook.Transform, "trucktrigger");
+        HookCopies.Slab(runtime, SceneNames.World.Lockslab, parts.Hook.Transform);
+        HookCopies.Wall(runtime, SceneNames.World.Lockwall, parts.Hook.Transform, "trucktrigger");
         return parts;
     }
 
     private static CraneParts BuildSecondCrane(Runtime runtime)
     {
-        var parts = CraneBuilder.Build(runtime, "Crane (1)", "Crane_Upper_Rig", "basepoint1", "lock1", "Camerapivot2", Vector3.Zero, WorldPlan.SecondCrane, WorldPlan.SecondCraneHeading, WorldPlan.SecondReach * 100f, WorldPlan.StartHoist, WorldLayers.SecondPickup, -120f);
+        var parts = CraneBuilder.Build(runtime, SceneNames.World.Crane1, SceneNames.World.CraneUpperRig, SceneNames.World.Basepoint1, SceneNames.World.Lock1, SceneNames.World.Camerapivot2, Vector3.Zero, WorldPlan.SecondCrane, WorldPlan.SecondCraneHeading, WorldPlan.SecondReach * 100f, WorldPlan.StartHoist, WorldLayers.SecondPickup, -120f);
         parts.Root.AddComponent<craneController1>().CraneMoveSound = parts.Motor;
         parts.Root.AddComponent<SlapTrigger>();
         parts.Anchor.AddComponent<TruckTrigger>().CraneDropSound = parts.Drop;
         parts.Anchor.AddComponent<drill1>().CraneDropSound = parts.Drop;
-        HookCopies.Slab(runtime, "lockslab1", parts.Hook.Transform);
-        var wall = HookCopies.Wall(runtime, "lockwall1", parts.Hook.Transform, null);
+        HookCopies.Slab(runtime, SceneNames.World.Lockslab1, parts.Hook.Transform);
+        var wall = HookCopies.Wall(runtime, SceneNames.World.Lockwall1, parts.Hook.Transform, null);
         HookCopies.Touch(runtime, "lockwall1 unload", wall.Transform, "unload");
         HookCopies.Touch(runtime, "lockwall1 side", wall.Transform, "sidewall");
         return parts;

@@ -14,7 +14,7 @@ internal static class GuideArrowLook
 
     public static void Apply(Runtime runtime)
     {
-        foreach (var name in new[] { "Arrow", "Arrow1" })
+        foreach (var name in new[] { SceneNames.Hud.Arrow, SceneNames.Hud.Arrow1 })
         {
             var renderer = runtime.Find(name)?.GetComponent<MeshRenderer>();
             if (renderer is not null)

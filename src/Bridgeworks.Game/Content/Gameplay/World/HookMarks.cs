@@ -152,7 +152,7 @@ public sealed class HookMarks : Component
         for (var i = 0; i < Hook.ChildCount; i++)
         {
             var child = Hook.GetChild(i);
-            if (child != Anchor && child.SceneObject.ActiveSelf && child.SceneObject.Name.StartsWith("lock", StringComparison.Ordinal))
+            if (child != Anchor && child.SceneObject.ActiveSelf && child.SceneObject.Name.StartsWith(SceneNames.World.Lock, StringComparison.Ordinal))
             {
                 return true;
             }

@@ -23,14 +23,14 @@ internal static class LevelBuilder
     public static void BuildLevelOne(Runtime runtime, drill drill)
     {
         var mission = WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0f);
-        var root = WorldKit.Group(runtime, "Level1", null, mission).Transform;
+        var root = WorldKit.Group(runtime, SceneNames.World.Level1, null, mission).Transform;
         var yard = WorldPlan.FirstCraneSpot(WorldPlan.SlabYardHeading, WorldPlan.SlabYardReach, 0f);
         WorldKit.Box(runtime, "Level1 Pallet", root, yard + new Vector3(0f, 0.5f, 0f), new Vector3(3.4f, 1f, 5.8f), WorldPaint.Wood);
         PieceKit.LooseSlab(runtime, "Level1 Slab", root, yard + new Vector3(0f, 1.2f, 0f), 0f);
         WorldKit.Volume(runtime, "Level1 Drop", root, mission + new Vector3(0f, DropHeight / 2f, 0f), new Vector3(2.4f, DropHeight, 2.4f), WorldLayers.HookTargets, "Mission");
         Obstacles.ContainerStack(runtime, root, WorldPlan.FirstCraneSpot(WorldPlan.ContainerHeading, WorldPlan.ContainerReach, 0f), WorldPlan.ContainerHeading, 3);
         Obstacles.Silo(runtime, root, WorldPlan.FirstCraneSpot(WorldPlan.SiloHeading, WorldPlan.SiloReach, 0f));
-        var boxes = WorldKit.Box(runtime, "boxes", null, mission + new Vector3(0f, 0.25f, 0f), new Vector3(3f, 0.4f, 5.5f), WorldPaint.Panel, isStatic: false);
+        var boxes = WorldKit.Box(runtime, SceneNames.World.Boxes, null, mission + new Vector3(0f, 0.25f, 0f), new Vector3(3f, 0.4f, 5.5f), WorldPaint.Panel, isStatic: false);
         // Laid as it hung from the hook over the bay: the anchor turns a slab 78° from the jib.
         boxes.Transform.EulerAngles = new Vector3(0f, WorldPlan.TruckBayHeading + 78f, 0f);
         drill.boxes = boxes;
@@ -38,20 +38,20 @@ internal static class LevelBuilder
 
     public static void BuildLevelTwo(Runtime runtime)
     {
-        var root = WorldKit.Group(runtime, "Level2", null, WorldPlan.Collider2).Transform;
-        WorldKit.Volume(runtime, "Collider2", root, WorldPlan.Collider2, new Vector3(10f, 3f, 4f), WorldLayers.Default, "MissionCollider");
+        var root = WorldKit.Group(runtime, SceneNames.World.Level2, null, WorldPlan.Collider2).Transform;
+        WorldKit.Volume(runtime, SceneNames.World.Collider2, root, WorldPlan.Collider2, new Vector3(10f, 3f, 4f), WorldLayers.Default, "MissionCollider");
         FinishGate(runtime, root, WorldPlan.Collider2);
         Courses.BuildHaulRoad(runtime, root);
     }
 
     public static void BuildLevelThree(Runtime runtime, drill1 drill)
     {
-        var root = WorldKit.Group(runtime, "Level3", null, new Vector3(WorldPlan.RoadX, 0f, -43f)).Transform;
-        SlabStack(runtime, root, "Level3", WorldPlan.SecondCraneSpot(WorldPlan.SlabStackHeading, WorldPlan.SlabStackReach, 0f));
+        var root = WorldKit.Group(runtime, SceneNames.World.Level3, null, new Vector3(WorldPlan.RoadX, 0f, -43f)).Transform;
+        SlabStack(runtime, root, SceneNames.World.Level3, WorldPlan.SecondCraneSpot(WorldPlan.SlabStackHeading, WorldPlan.SlabStackReach, 0f));
         Obstacles.FormworkTower(runtime, root, WorldPlan.SecondCraneSpot(WorldPlan.TowerHeading, WorldPlan.TowerReach, 0f), WorldPlan.TowerTop);
         Obstacles.Silo(runtime, root, WorldPlan.SecondCraneSpot(WorldPlan.BridgeSiloHeading, WorldPlan.BridgeSiloReach, 0f));
-        WorldKit.Volume(runtime, "B_slab1Collider", root, WorldPlan.Bay(0, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "1");
-        WorldKit.Volume(runtime, "B_slab3Collider", root, WorldPlan.Bay(2, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "3");
+        WorldKit.Volume(runtime, SceneNames.World.BSlab1Collider, root, WorldPlan.Bay(0, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "1");
+        WorldKit.Volume(runtime, SceneNames.World.BSlab3Collider, root, WorldPlan.Bay(2, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "3");
         drill.boxes = Hidden(PieceKit.Panel(runtime, "Level3 Panel 1", root, 0));
         drill.boxes2 = Hidden(PieceKit.Panel(runtime, "Level3 Panel 3", root, 2));
         drill.arrow = WorldKit.DownArrow(runtime, "Level3 Arrow 1", root, WorldPlan.Bay(0, 6f));
@@ -60,22 +60,22 @@ internal static class LevelBuilder
 
     public static void BuildLevelFour(Runtime runtime, gameoverTrigger1 roller)
     {
-        var root = WorldKit.Group(runtime, "Level4", null, WorldPlan.Collider4).Transform;
-        WorldKit.Volume(runtime, "Collider4", root, WorldPlan.Collider4, new Vector3(10f, 3f, 4f), WorldLayers.Default, "MissionCollider");
+        var root = WorldKit.Group(runtime, SceneNames.World.Level4, null, WorldPlan.Collider4).Transform;
+        WorldKit.Volume(runtime, SceneNames.World.Collider4, root, WorldPlan.Collider4, new Vector3(10f, 3f, 4f), WorldLayers.Default, "MissionCollider");
         FinishGate(runtime, root, WorldPlan.Collider4);
 
         // The two slabs laid in level 3 still sit proud; the roller presses them into the deck.
         roller.boxes = Hidden(PieceKit.Panel(runtime, "BRIDGEslab Laid", null, 0));
         roller.boxes1 = Hidden(PieceKit.Panel(runtime, "BRIDGEslab11 Laid", null, 2));
-        RaisedSlab(runtime, "BRIDGEslab", 0, "11");
-        RaisedSlab(runtime, "BRIDGEslab11 ", 2, "12");
+        RaisedSlab(runtime, SceneNames.World.BRIDGEslab, 0, "11");
+        RaisedSlab(runtime, SceneNames.World.BRIDGEslab11, 2, "12");
 
-        var box = WorldKit.Group(runtime, "box", null, WorldPlan.Bay(0, 0f)).Transform;
-        var box1 = WorldKit.Group(runtime, "box1", null, WorldPlan.Bay(2, 0f)).Transform;
+        var box = WorldKit.Group(runtime, SceneNames.World.Box, null, WorldPlan.Bay(0, 0f)).Transform;
+        var box1 = WorldKit.Group(runtime, SceneNames.World.Box1, null, WorldPlan.Bay(2, 0f)).Transform;
         Courses.BuildDeckCones(runtime, box, box1);
         Courses.BuildRollerCourse(runtime, root);
 
-        var arrow = WorldKit.Shape(runtime, "arrow4", null, new Vector3(WorldPlan.RoadX, 0.08f, -62f), MeshShape.Compound(
+        var arrow = WorldKit.Shape(runtime, SceneNames.World.Arrow4, null, new Vector3(WorldPlan.RoadX, 0.08f, -62f), MeshShape.Compound(
             "GroundArrow",
             MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 0f, -1f), new Vector3(1f, 0.05f, 3f), Rgba.White),
             MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, 0f, 1f), new Vector3(2.2f, 0.05f, 1f), Rgba.White)), WorldPaint.Hint, isStatic: false);
@@ -84,9 +84,9 @@ internal static class LevelBuilder
 
     public static void BuildLevelFive(Runtime runtime)
     {
-        var root = WorldKit.Group(runtime, "Level5", null, WorldPlan.Collider5).Transform;
-        WorldKit.Volume(runtime, "Collider5", root, WorldPlan.Collider5, new Vector3(6f, 3f, 4.4f), WorldLayers.Default, "MissionCollider");
-        var work = runtime.CreateObject("Level5 Walls").Transform;
+        var root = WorldKit.Group(runtime, SceneNames.World.Level5, null, WorldPlan.Collider5).Transform;
+        WorldKit.Volume(runtime, SceneNames.World.Collider5, root, WorldPlan.Collider5, new Vector3(6f, 3f, 4.4f), WorldLayers.Default, "MissionCollider");
+        var work = runtime.CreateObject(SceneNames.World.Level5Walls).Transform;
         for (var i = 0; i < WorldPlan.WallRackHeadings.Length; i++)
         {
             var heading = WorldPlan.WallRackHeadings[i];
@@ -96,11 +96,11 @@ internal static class LevelBuilder
 
     public static void BuildLevelSix(Runtime runtime)
     {
-        var root = WorldKit.Group(runtime, "Level6", null, WorldPlan.Collider6).Transform;
-        WorldKit.Volume(runtime, "Collider6", root, WorldPlan.Collider6, new Vector3(9f, 3f, 4.2f), WorldLayers.Default, "MissionCollider");
+        var root = WorldKit.Group(runtime, SceneNames.World.Level6, null, WorldPlan.Collider6).Transform;
+        WorldKit.Volume(runtime, SceneNames.World.Collider6, root, WorldPlan.Collider6, new Vector3(9f, 3f, 4.2f), WorldLayers.Default, "MissionCollider");
         var pad = WorldPlan.PadSpot(WorldPlan.PadHeading, 0f);
-        WorldKit.Volume(runtime, "unloadingcolider", null, pad + new Vector3(0f, DropHeight / 2f, 0f), new Vector3(9f, DropHeight, 6f), WorldLayers.HookTargets).AddComponent<unloadtrigger>();
-        var plane = ShapeKit.Mesh(runtime, "Plane", null, Vector3.Zero, MeshShape.Box(9f, 0.04f, 6f), WorldPaint.Hint);
+        WorldKit.Volume(runtime, SceneNames.World.Unloadingcolider, null, pad + new Vector3(0f, DropHeight / 2f, 0f), new Vector3(9f, DropHeight, 6f), WorldLayers.HookTargets).AddComponent<unloadtrigger>();
+        var plane = ShapeKit.Mesh(runtime, SceneNames.World.Plane, null, Vector3.Zero, MeshShape.Box(9f, 0.04f, 6f), WorldPaint.Hint);
         plane.Transform.Position = pad + new Vector3(0f, 0.06f, 0f);
         plane.Enabled = false;
         for (var i = 0; i < WorldPlan.PadWallHeadings.Length; i++)
@@ -116,7 +116,7 @@ internal static class LevelBuilder
 
     public static void BuildLevelSeven(Runtime runtime, drill1 drill)
     {
-        var root = WorldKit.Group(runtime, "Level7", null, new Vector3(WorldPlan.SideWallX, 0f, -40f)).Transform;
+        var root = WorldKit.Group(runtime, SceneNames.World.Level7, null, new Vector3(WorldPlan.SideWallX, 0f, -40f)).Transform;
         var side = WorldKit.Volume(runtime, "Side Wall Line", root, new Vector3(WorldPlan.SideWallX, DropHeight / 2f, -40f), new Vector3(1.8f, DropHeight, 24f), WorldLayers.HookTargets);
         side.AddComponent<wallbridgetrigger>();
         drill.wallar = WorldKit.DownArrow(runtime, "Level7 Arrow 1", root, new Vector3(WorldPlan.SideWallX, 7f, -30f));
@@ -130,11 +130,11 @@ internal static class LevelBuilder
 
     public static void BuildLevelEight(Runtime runtime, drill1 drill)
     {
-        var root = WorldKit.Group(runtime, "Level8", null, new Vector3(WorldPlan.RoadX, 0f, -46f)).Transform;
-        SlabStack(runtime, root, "Level8", WorldPlan.SecondCraneSpot(WorldPlan.LastStackHeading, WorldPlan.LastStackReach, 0f));
+        var root = WorldKit.Group(runtime, SceneNames.World.Level8, null, new Vector3(WorldPlan.RoadX, 0f, -46f)).Transform;
+        SlabStack(runtime, root, SceneNames.World.Level8, WorldPlan.SecondCraneSpot(WorldPlan.LastStackHeading, WorldPlan.LastStackReach, 0f));
         Obstacles.RebarBundles(runtime, root, WorldPlan.SecondCraneSpot(WorldPlan.RebarHeading, WorldPlan.RebarReach, 0f));
-        WorldKit.Volume(runtime, "B_slab1Collider1", root, WorldPlan.Bay(0, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "11");
-        WorldKit.Volume(runtime, "B_slab2Collider", root, WorldPlan.Bay(1, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "2");
+        WorldKit.Volume(runtime, SceneNames.World.BSlab1Collider1, root, WorldPlan.Bay(0, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "11");
+        WorldKit.Volume(runtime, SceneNames.World.BSlab2Collider, root, WorldPlan.Bay(1, DropHeight / 2f), BayDrop, WorldLayers.HookTargets, "2");
         drill.slab1 = Hidden(PieceKit.Panel(runtime, "Level8 Panel 1", root, 0));
         drill.slab2 = Hidden(PieceKit.Panel(runtime, "Level8 Panel 2", root, 1));
         drill.arrow81 = WorldKit.DownArrow(runtime, "Level8 Arrow 1", root, WorldPlan.Bay(0, 6f));
@@ -144,26 +144,26 @@ internal static class LevelBuilder
     /// <summary>The bridge's progress that several levels show: laid panels, plates, side walls, markers.</summary>
     public static void BuildBridgeWorks(Runtime runtime)
     {
-        PieceKit.Panel(runtime, "slab", null, 0);
-        PieceKit.Panel(runtime, "slab1", null, 2);
-        PieceKit.Panel(runtime, "slab8", null, 0, 0.03f, WorldPaint.Steel);
-        PieceKit.Panel(runtime, "slab81", null, 1, 0.03f, WorldPaint.Steel);
-        PieceKit.Panel(runtime, "bridgeslab2", null, 1);
-        PieceKit.Panel(runtime, "bridgeslab4", null, 3, 0.1f);
+        PieceKit.Panel(runtime, SceneNames.World.Slab, null, 0);
+        PieceKit.Panel(runtime, SceneNames.World.Slab1, null, 2);
+        PieceKit.Panel(runtime, SceneNames.World.Slab8, null, 0, 0.03f, WorldPaint.Steel);
+        PieceKit.Panel(runtime, SceneNames.World.Slab81, null, 1, 0.03f, WorldPaint.Steel);
+        PieceKit.Panel(runtime, SceneNames.World.Bridgeslab2, null, 1);
+        PieceKit.Panel(runtime, SceneNames.World.Bridgeslab4, null, 3, 0.1f);
         for (var i = 0; i < 4; i++)
         {
-            PieceKit.Indicator(runtime, i == 0 ? "active" : PieceKit.Numbered("active", i), null, WorldPlan.Bay(i, 0.2f), 5f);
+            PieceKit.Indicator(runtime, i == 0 ? SceneNames.World.Active : PieceKit.Numbered(SceneNames.World.Active, i), null, WorldPlan.Bay(i, 0.2f), 5f);
             PieceKit.SideWall(runtime, PieceKit.Numbered("sidewall", i + 1), null, i);
         }
 
-        var fence = WorldKit.Group(runtime, "colider8", null, WorldPlan.Bay(1, 0f)).Transform;
+        var fence = WorldKit.Group(runtime, SceneNames.World.Colider8, null, WorldPlan.Bay(1, 0f)).Transform;
         for (var z = -52f; z <= -34f; z += 3f)
         {
             WorldKit.Box(runtime, "Work Fence", fence, new Vector3(WorldPlan.RoadX - 4.3f, 0.6f, z), new Vector3(0.1f, 1.2f, 2.6f), WorldPaint.Orange, isStatic: false);
         }
 
         // Barricades that close the bridge's north end until the roller and the side walls need it.
-        string[] barricades = ["colider", "colider1", "colider2", "colider3"];
+        string[] barricades = [SceneNames.World.Colider, SceneNames.World.Colider1, SceneNames.World.Colider2, SceneNames.World.Colider3];
         for (var i = 0; i < barricades.Length; i++)
         {
             var b = WorldKit.Box(runtime, barricades[i], null, new Vector3(WorldPlan.RoadX - 3.75f + (i * 2.5f), 0.6f, -24f), new Vector3(2.2f, 1.2f, 0.5f), WorldPaint.Red, isStatic: false);
@@ -173,12 +173,12 @@ internal static class LevelBuilder
 
     public static void BuildIndicators(Runtime runtime)
     {
-        PieceKit.Indicator(runtime, "lvl1indicators", null, WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0.08f), 3f);
-        PieceKit.Indicator(runtime, "lvl3indicators", null, new Vector3(WorldPlan.RoadX, 0.25f, -43f), 9f);
-        PieceKit.Indicator(runtime, "lvl5indicators", null, WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0.08f), 7f);
-        PieceKit.Indicator(runtime, "lvl6indicators", null, WorldPlan.PadSpot(WorldPlan.PadHeading, 0.08f), 9f);
-        PieceKit.Indicator(runtime, "lvl7indicators", null, new Vector3(WorldPlan.SideWallX + 0.2f, 0.3f, -40f), 4f);
-        PieceKit.Indicator(runtime, "lvl8indicators", null, new Vector3(WorldPlan.RoadX, 0.25f, -46f), 9f);
+        PieceKit.Indicator(runtime, SceneNames.World.Lvl1indicators, null, WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0.08f), 3f);
+        PieceKit.Indicator(runtime, SceneNames.World.Lvl3indicators, null, new Vector3(WorldPlan.RoadX, 0.25f, -43f), 9f);
+        PieceKit.Indicator(runtime, SceneNames.World.Lvl5indicators, null, WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0.08f), 7f);
+        PieceKit.Indicator(runtime, SceneNames.World.Lvl6indicators, null, WorldPlan.PadSpot(WorldPlan.PadHeading, 0.08f), 9f);
+        PieceKit.Indicator(runtime, SceneNames.World.Lvl7indicators, null, new Vector3(WorldPlan.SideWallX + 0.2f, 0.3f, -40f), 4f);
+        PieceKit.Indicator(runtime, SceneNames.World.Lvl8indicators, null, new Vector3(WorldPlan.RoadX, 0.25f, -46f), 9f);
     }
 
     /// <summary>The cut-scene cameras, each looking at a level's finished work.</summary>
@@ -211,7 +211,7 @@ internal static class LevelBuilder
     /// <summary>"pump" (the level 5 cut-scene) and "Truck Tyre change" (level 7), each with its clip.</summary>
     public static void BuildAnimatedProps(Runtime runtime)
     {
-        var pump = WorldKit.Group(runtime, "pump", null, new Vector3(-70f, 0f, -186f));
+        var pump = WorldKit.Group(runtime, SceneNames.World.Pump, null, new Vector3(-70f, 0f, -186f));
         ShapeKit.Box(runtime, "Pump Body", pump.Transform, new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 1.2f, 1f), WorldPaint.Red);
         var arm = ShapeKit.Box(runtime, "Pump Arm", pump.Transform, new Vector3(0f, 1.5f, 0f), new Vector3(0.2f, 0.2f, 2.4f), WorldPaint.Dark).SceneObject;
         var pumping = new AnimationClip("Pumping");
@@ -220,7 +220,7 @@ internal static class LevelBuilder
         pump.AddComponent<ClipPlayer>().AddClip(pumping);
         _ = arm;
 
-        var tyre = WorldKit.Group(runtime, "Truck Tyre change", null, WorldPlan.TruckHome + new Vector3(-4f, -1.2f, 2f));
+        var tyre = WorldKit.Group(runtime, SceneNames.World.TruckTyreChange, null, WorldPlan.TruckHome + new Vector3(-4f, -1.2f, 2f));
         var wheel = MeshShape.Compound("Spare", MeshPart.Of(PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(1.2f, 0.5f, 1.2f), Rgba.White).Turned(new Vector3(0f, 0f, 90f)));
         ShapeKit.Mesh(runtime, "Spare Tyre", tyre.Transform, new Vector3(-3f, 0.6f, 0f), wheel, WorldPaint.Dark);
         var rolling = new AnimationClip("Rolling");

@@ -20,17 +20,17 @@ internal static class MachineBuilder
 
     public static SceneObject BuildTruck(Runtime runtime, AudioSource craneMotor)
     {
-        var controller = VehicleBuilder.Create(runtime, "Hill Mining Truck", WorldPlan.TruckHome, 1400f, new Vector3(2.6f, 1.4f, 7f), 0.6f, 2.3f, 4.6f);
+        var controller = VehicleBuilder.Create(runtime, SceneNames.World.HillMiningTruck, WorldPlan.TruckHome, 1400f, new Vector3(2.6f, 1.4f, 7f), 0.6f, 2.3f, 4.6f);
         controller.MaxSpeed = 16f;
         var truck = controller.SceneObject;
         var t = truck.Transform;
         ShapeKit.Mesh(runtime, "Truck Body", t, Vector3.Zero, MachineLooks.TruckBody(), WorldPaint.Tinted);
         ShapeKit.Mesh(runtime, "Truck Windows", t, Vector3.Zero, MachineLooks.TruckWindows(), WorldPaint.Glass);
-        PaintWheels(runtime, truck, MachineLooks.Tyre(0.66f, 0.72f), "Wheel FL", "Wheel FR", "Wheel RL", "Wheel RR");
+        PaintWheels(runtime, truck, MachineLooks.Tyre(0.66f, 0.72f), SceneNames.Vehicle.WheelFL, SceneNames.Vehicle.WheelFR, SceneNames.Vehicle.WheelRL, SceneNames.Vehicle.WheelRR);
         BlobShadow(runtime, t, new Vector3(3.4f, 1f, 7.6f), 1.15f);
         WheelDust.Add(runtime, controller, 3.4f, 0.9f);
 
-        var bed = WorldKit.Volume(runtime, "loadcolider", t, Vector3.Zero, new Vector3(2.4f, 2f, 4.2f), WorldLayers.HookTargets);
+        var bed = WorldKit.Volume(runtime, SceneNames.World.Loadcolider, t, Vector3.Zero, new Vector3(2.4f, 2f, 4.2f), WorldLayers.HookTargets);
         bed.Transform.LocalPosition = new Vector3(0f, 2.9f, -1.3f);
         bed.AddComponent<wallTruckTrigger>();
 
@@ -46,7 +46,7 @@ internal static class MachineBuilder
 
     public static gameoverTrigger1 BuildRollerBody(Runtime runtime)
     {
-        var controller = VehicleBuilder.Create(runtime, "Roller", WorldPlan.RollerHome, 1600f, new Vector3(2.2f, 1.2f, 4.4f), 0.6f, 2f, 3f);
+        var controller = VehicleBuilder.Create(runtime, SceneNames.World.Roller, WorldPlan.RollerHome, 1600f, new Vector3(2.2f, 1.2f, 4.4f), 0.6f, 2f, 3f);
         // A roller's working pace: the deck is rolled at walking speed, not raced over.
         controller.MaxSpeed = 2.2f;
         var roller = controller.SceneObject;
@@ -55,7 +55,7 @@ internal static class MachineBuilder
         ShapeKit.Mesh(runtime, "Roller Windows", t, Vector3.Zero, MachineLooks.RollerWindows(), WorldPaint.Glass);
 
         // The front wheels sit inside the drum; only the rear pair shows its tyres.
-        PaintWheels(runtime, roller, MachineLooks.Tyre(0.62f, 0.62f), "Wheel RL", "Wheel RR");
+        PaintWheels(runtime, roller, MachineLooks.Tyre(0.62f, 0.62f), SceneNames.Vehicle.WheelRL, SceneNames.Vehicle.WheelRR);
         BlobShadow(runtime, t, new Vector3(2.9f, 1f, 5.2f), 1.15f);
         WheelDust.Add(runtime, controller, 2.2f, 0.9f);
         roller.AddComponent<VehicleObjectiveTrigger>();
@@ -97,7 +97,7 @@ internal static class MachineBuilder
     {
         foreach (var name in wheels)
         {
-            var model = vehicle.Transform.FindChild(name)?.FindChild("Model");
+            var model = vehicle.Transform.FindChild(name)?.FindChild(SceneNames.Vehicle.Model);
             if (model is not null)
             {
                 ShapeKit.Mesh(runtime, name + " Tyre", model, Vector3.Zero, tyre, WorldPaint.Tinted);

@@ -18,7 +18,7 @@ internal static class Obstacles
             var body = bodies[i % bodies.Length];
             var look = PropLooks.Container(body, new Rgba(body.R * 0.85f, body.G * 0.85f, body.B * 0.85f));
             var size = new Vector3(6f, ContainerHeight, 2.6f);
-            var box = WorldKit.SolidShape(runtime, "Container Stack", root, foot + new Vector3(0f, (ContainerHeight / 2f) + (i * ContainerHeight), 0f), size, look, WorldPaint.Tinted);
+            var box = WorldKit.SolidShape(runtime, SceneNames.Obstacles.ContainerStack, root, foot + new Vector3(0f, (ContainerHeight / 2f) + (i * ContainerHeight), 0f), size, look, WorldPaint.Tinted);
 
             // Long side across the swing, so the jib passes over its length whatever the radius.
             box.Transform.EulerAngles = new Vector3(0f, heading + (i % 2 == 0 ? 0f : 6f), 0f);
@@ -41,7 +41,7 @@ internal static class Obstacles
         parts.Add(MeshPart.Of(PrimitiveKind.Cylinder, new Vector3(0f, 9.3f, 0f), new Vector3(3.66f, 0.5f, 3.66f), new Rgba(0.2f, 0.45f, 0.7f)));
         parts.Add(MeshPart.Of(PrimitiveKind.Cone, new Vector3(0f, 13.5f, 0f), new Vector3(3.6f, 1f, 3.6f), shell));
         parts.Add(MeshPart.Of(PrimitiveKind.Box, new Vector3(1.9f, 8f, 0f), new Vector3(0.1f, 12f, 0.5f), legs));
-        var silo = WorldKit.Shape(runtime, "Cement Silo", root, foot, MeshShape.Compound("Cement Silo", [.. parts]), WorldPaint.Tinted);
+        var silo = WorldKit.Shape(runtime, SceneNames.Obstacles.CementSilo, root, foot, MeshShape.Compound(SceneNames.Obstacles.CementSilo, [.. parts]), WorldPaint.Tinted);
         var box = silo.AddComponent<Engine.Physics.BoxCollider>();
         box.Size = new Vector3(3.6f, 14f, 3.6f);
         box.Center = new Vector3(0f, 7f, 0f);
@@ -62,7 +62,7 @@ internal static class Obstacles
             }
         }
 
-        var stack = WorldKit.Shape(runtime, "Rebar Bundles", root, foot, MeshShape.Compound("Rebar Bundles", [.. parts]), WorldPaint.Tinted);
+        var stack = WorldKit.Shape(runtime, SceneNames.Obstacles.RebarBundles, root, foot, MeshShape.Compound(SceneNames.Obstacles.RebarBundles, [.. parts]), WorldPaint.Tinted);
         var box = stack.AddComponent<Engine.Physics.BoxCollider>();
         box.Size = new Vector3(3.4f, 4f, 6f);
         box.Center = new Vector3(0f, 2f, 0f);
@@ -90,7 +90,7 @@ internal static class Obstacles
 
         parts.Add(MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, top, 0f), new Vector3(3.2f, 0.2f, 3.2f), board));
         parts.Add(MeshPart.Of(PrimitiveKind.Box, new Vector3(0f, top + 0.6f, 0f), new Vector3(2.4f, 1f, 2.4f), new Rgba(0.85f, 0.82f, 0.76f)));
-        var tower = WorldKit.Shape(runtime, "Formwork Tower", root, foot, MeshShape.Compound("Formwork Tower", [.. parts]), WorldPaint.Tinted);
+        var tower = WorldKit.Shape(runtime, SceneNames.Obstacles.FormworkTower, root, foot, MeshShape.Compound(SceneNames.Obstacles.FormworkTower, [.. parts]), WorldPaint.Tinted);
         var box = tower.AddComponent<Engine.Physics.BoxCollider>();
         box.Size = new Vector3(3.2f, top + 1.1f, 3.2f);
         box.Center = new Vector3(0f, (top + 1.1f) / 2f, 0f);

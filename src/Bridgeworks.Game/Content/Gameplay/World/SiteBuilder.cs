@@ -144,7 +144,7 @@ internal static class SiteBuilder
             WorldKit.Box(runtime, "Fence Post", root, new Vector3(-97f, 0.6f, z), new Vector3(0.15f, 1.2f, 0.15f), WorldPaint.Orange);
         }
 
-        foreach (var crane in new[] { "Crane", "Crane (1)" })
+        foreach (var crane in new[] { SceneNames.World.Crane, SceneNames.World.Crane1 })
         {
             var top = runtime.Find(crane)?.Transform;
             if (top is not null)
@@ -158,14 +158,14 @@ internal static class SiteBuilder
     /// <summary>The follow camera that draws the level, and "Camera", the wider driving view over it.</summary>
     public static SceneObject BuildCameras(Runtime runtime)
     {
-        var follow = runtime.CreateObject("FollowCamera");
+        var follow = runtime.CreateObject(SceneNames.World.FollowCamera);
         follow.Transform.Position = new Vector3(-60f, 30f, -120f);
         var main = follow.AddComponent<Camera>();
         main.FarClip = 900f;
         main.Background = new Rgba(0.62f, 0.76f, 0.9f);
         var rig = follow.AddComponent<FollowCamera>();
-        rig.Target = runtime.Find("Crane");
-        var drive = runtime.CreateObject("Camera", follow.Transform);
+        rig.Target = runtime.Find(SceneNames.World.Crane);
+        var drive = runtime.CreateObject(SceneNames.World.Camera, follow.Transform);
         var driveCamera = drive.AddComponent<Camera>();
         driveCamera.Depth = 1f;
         driveCamera.FieldOfView = 66f;

@@ -24,13 +24,13 @@ internal static class SiteProps
     public static void Build(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (runtime.Find("Hill Mining Truck") is { } truck)
+        if (runtime.Find(SceneNames.World.HillMiningTruck) is { } truck)
         {
             AddAntiRollBars(truck);
             AddBeacon(runtime, truck.Transform, new Vector3(1.05f, 4.05f, 3f));
         }
 
-        if (runtime.Find("Roller") is { } roller)
+        if (runtime.Find(SceneNames.World.Roller) is { } roller)
         {
             AddAntiRollBars(roller);
             AddBeacon(runtime, roller.Transform, new Vector3(0.85f, 3.3f, -0.3f));
@@ -48,8 +48,8 @@ internal static class SiteProps
             controller.AntiRoll = 0f;
         }
 
-        AddBar(vehicle, "Wheel FL", "Wheel FR");
-        AddBar(vehicle, "Wheel RL", "Wheel RR");
+        AddBar(vehicle, SceneNames.Vehicle.WheelFL, SceneNames.Vehicle.WheelFR);
+        AddBar(vehicle, SceneNames.Vehicle.WheelRL, SceneNames.Vehicle.WheelRR);
     }
 
     private static void AddBar(SceneObject vehicle, string left, string right)
@@ -64,7 +64,7 @@ internal static class SiteProps
     private static void AddFailureBody(Runtime runtime, SceneObject roller)
     {
         var failure = roller.AddComponent<gameoverTrigger>();
-        failure.CraneMoveSound = runtime.Find("Crane")?.GetComponent<craneController>()?.CraneMoveSound;
+        failure.CraneMoveSound = runtime.Find(SceneNames.World.Crane)?.GetComponent<craneController>()?.CraneMoveSound;
     }
 
     /// <summary>A warning beacon on the cab roof that turns about its own y axis while the game runs.</summary>

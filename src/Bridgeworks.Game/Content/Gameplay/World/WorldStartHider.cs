@@ -15,12 +15,12 @@ public sealed class WorldStartHider : Component
     /// <summary>Hidden in every level; the level logic shows them when their moment comes.</summary>
     public static readonly string[] AlwaysHidden =
     [
-        "lockslab", "lockslab1", "lockwall", "lockwall1",
-        "BridgeWall1", "BridgeWall2", "BridgeWall3", "BridgeWall4",
-        "unloadrealing1", "bridgeslab2", "bridgeslab4",
-        "slab", "slab1", "box", "box1", "arrow4",
-        "unload1", "unload2", "unload3", "unload4", "unloadingcolider",
-        "active", "active1", "active2", "active3", "colider8",
+        SceneNames.World.Lockslab, SceneNames.World.Lockslab1, SceneNames.World.Lockwall, SceneNames.World.Lockwall1,
+        SceneNames.World.BridgeWall1, SceneNames.World.BridgeWall2, SceneNames.World.BridgeWall3, SceneNames.World.BridgeWall4,
+        SceneNames.World.Unloadrealing1, SceneNames.World.Bridgeslab2, SceneNames.World.Bridgeslab4,
+        SceneNames.World.Slab, SceneNames.World.Slab1, SceneNames.World.Box, SceneNames.World.Box1, SceneNames.World.Arrow4,
+        SceneNames.World.Unload1, SceneNames.World.Unload2, SceneNames.World.Unload3, SceneNames.World.Unload4, SceneNames.World.Unloadingcolider,
+        SceneNames.World.Active, SceneNames.World.Active1, SceneNames.World.Active2, SceneNames.World.Active3, SceneNames.World.Colider8,
     ];
 
     protected override void OnStart()
@@ -33,10 +33,10 @@ public sealed class WorldStartHider : Component
             Hide(name);
         }
 
-        HideUnless(level == 2, "boxes");
-        HideUnless(level == 5, "Level5 Walls");
-        HideUnless(level == 8, "sidewall2", "sidewall4");
-        HideUnless(level == 6, "wall1", "wall2", "wall3", "wall4");
+        HideUnless(level == 2, SceneNames.World.Boxes);
+        HideUnless(level == 5, SceneNames.World.Level5Walls);
+        HideUnless(level == 8, SceneNames.World.Sidewall2, SceneNames.World.Sidewall4);
+        HideUnless(level == 6, SceneNames.World.Wall1, SceneNames.World.Wall2, SceneNames.World.Wall3, SceneNames.World.Wall4);
         AimBriefingCamera(level);
     }
 
@@ -48,9 +48,9 @@ public sealed class WorldStartHider : Component
     private void HandOverPlacedPieces()
     {
         var game = GameManager.Instance;
-        game.unload1 = Find("unloadrealing1");
-        game.sidewall2 = Find("sidewall2");
-        game.sidewall4 = Find("sidewall4");
+        game.unload1 = Find(SceneNames.World.Unloadrealing1);
+        game.sidewall2 = Find(SceneNames.World.Sidewall2);
+        game.sidewall4 = Find(SceneNames.World.Sidewall4);
     }
 
     /// <summary>
@@ -93,10 +93,10 @@ public sealed class WorldStartHider : Component
 
         var (target, distance, height) = level switch
         {
-            1 => ("Camerapivot", 30f, 15f),
-            2 or 5 or 6 => ("Hill Mining Truck", 17.5f, 5f),
-            4 => ("Roller", 20f, 10f),
-            _ => ("Camerapivot2", 30f, 15f),
+            1 => (SceneNames.World.Camerapivot, 30f, 15f),
+            2 or 5 or 6 => (SceneNames.World.HillMiningTruck, 17.5f, 5f),
+            4 => (SceneNames.World.Roller, 20f, 10f),
+            _ => (SceneNames.World.Camerapivot2, 30f, 15f),
         };
         var aim = Find(target);
         if (aim is null)

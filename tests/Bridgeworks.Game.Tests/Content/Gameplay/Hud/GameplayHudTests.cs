@@ -43,9 +43,9 @@ public sealed class GameplayHudTests : IDisposable
         _rt.Scenes.Add(new SceneDefinition(GameplayScene.Name, rt =>
         {
             var controller = GameplayHud.CreateController(rt);
-            rt.CreateObject("Crane").AddComponent<craneController>();
-            rt.CreateObject("Crane (1)").AddComponent<craneController1>();
-            var truck = rt.CreateObject("Hill Mining Truck");
+            rt.CreateObject(SceneNames.World.Crane).AddComponent<craneController>();
+            rt.CreateObject(SceneNames.World.Crane1).AddComponent<craneController1>();
+            var truck = rt.CreateObject(SceneNames.World.HillMiningTruck);
             truck.AddComponent<RigidBody>();
             truck.AddComponent<VehicleController>();
             GameplayHud.Build(rt, controller);
@@ -83,17 +83,17 @@ public sealed class GameplayHudTests : IDisposable
 
         Assert.Equal(0, _rt.ExceptionCount);
         Assert.DoesNotContain(_rt.Log.Lines, line => line.Level >= LogLevel.Warning);
-        Assert.Equal(0f, LocalX("CurrentMission"));
-        Assert.Equal("Lvl" + level, _rt.Find("BgMission")!.GetComponent<Image>()!.Sprite!.Name);
-        Assert.Same(_rt.Find("HudCamera"), GameManager.Instance.go_HudCamera);
-        Assert.Same(_rt.Find("TimerBg"), GameManager.Instance.go_Timer);
+        Assert.Equal(0f, LocalX(SceneNames.Hud.CurrentMission));
+        Assert.Equal("Lvl" + level, _rt.Find(SceneNames.Hud.BgMission)!.GetComponent<Image>()!.Sprite!.Name);
+        Assert.Same(_rt.Find(SceneNames.Hud.HudCamera), GameManager.Instance.go_HudCamera);
+        Assert.Same(_rt.Find(SceneNames.Hud.TimerBg), GameManager.Instance.go_Timer);
     }
 
     [Fact]
     public void Every_reference_to_a_hud_object_is_set()
     {
         LoadGameplay(1);
-        Click("MissionOK");
+        Click(SceneNames.Hud.MissionOK);
         var c = Controller;
         object?[] references =
         [
@@ -104,7 +104,7 @@ public sealed class GameplayHudTests : IDisposable
         ];
 
         Assert.All(references, Assert.NotNull);
-        Assert.Same(_rt.Find("craneControls"), c.CraneControls);
+        Assert.Same(_rt.Find(SceneNames.Hud.CraneControls), c.CraneControls);
     }
 
     [Fact]
@@ -113,29 +113,29 @@ public sealed class GameplayHudTests : IDisposable
         LoadGameplay(2);
         Assert.False(Controller.timer!.ActiveSelf);
 
-        Click("MissionOK");
+        Click(SceneNames.Hud.MissionOK);
 
         Assert.True(GameManager.Instance.b_IsTimeEnable);
         Assert.True(Controller.timer.ActiveInHierarchy);
         Assert.True(Controller.pause!.ActiveInHierarchy);
-        Assert.Equal(-15f, LocalX("CurrentMission"));
-        Assert.StartsWith("2:", _rt.Find("TimerText")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
-        Assert.True(UiSystem.IsShown(ButtonNamed("Throttle")));
+        Assert.Equal(-15f, LocalX(SceneNames.Hud.CurrentMission));
+        Assert.StartsWith("2:", _rt.Find(SceneNames.Hud.TimerText)!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.True(UiSystem.IsShown(ButtonNamed(SceneNames.Hud.Throttle)));
     }
 
     [Fact]
     public void The_pause_and_resume_buttons_stop_and_restart_game_time()
     {
         LoadGameplay(3);
-        Click("MissionOK");
+        Click(SceneNames.Hud.MissionOK);
 
-        Click("PauseButton");
+        Click(SceneNames.Hud.PauseButton);
         Assert.Equal(0f, _rt.Time.TimeScale);
-        Assert.Equal(0f, LocalX("PauseDialog"));
+        Assert.Equal(0f, LocalX(SceneNames.Hud.PauseDialog));
 
-        Click("ResumeButton");
+        Click(SceneNames.Hud.ResumeButton);
         Assert.Equal(1f, _rt.Time.TimeScale);
-        Assert.Equal(10f, LocalX("PauseDialog"));
+        Assert.Equal(10f, LocalX(SceneNames.Hud.PauseDialog));
         Assert.True(Controller.pause!.ActiveInHierarchy);
     }
 
@@ -143,7 +143,7 @@ public sealed class GameplayHudTests : IDisposable
     public void The_P_key_pauses_and_Enter_resumes()
     {
         LoadGameplay(3);
-        Click("MissionOK");
+        Click(SceneNames.Hud.MissionOK);
 
         Key("P");
         Assert.Equal(0f, _rt.Time.TimeScale);
@@ -163,7 +163,7 @@ public sealed class GameplayHudTests : IDisposable
     public void Each_crane_button_works_its_crane_while_held(int level, string prefix)
     {
         LoadWithCranes(level);
-        Click("MissionOK");
+        Click(SceneNames.Hud.MissionOK);
         CraneControl crane = level == 1 ? craneController.instance! : craneController1.instance!;
         (string Button, Func<bool> Flag)[] rows =
         [
@@ -195,7 +195,7 @@ public sealed class GameplayHudTests : IDisposable
     public void The_hook_keys_say_what_the_hook_does_raising_shortens_the_cable(string key, bool paysOut)
     {
         LoadWithCranes(3);
-        Click("MissionOK");
+        Click(SceneNames.Hud.MissionOK);
 
         _rt.Input.SetButton(key, true);
         Run(5);
@@ -211,7 +211,7 @@ public sealed class GameplayHudTests : IDisposable
     public void Holding_A_turns_the_crane_of_the_level()
     {
         LoadWithCranes(3);
-        Click("MissionOK");
+        Click(SceneNames.Hud.MissionOK);
 
         _rt.Input.SetButton("A", true);
         Run(5);
@@ -227,12 +227,12 @@ public sealed class GameplayHudTests : IDisposable
     public void The_pedals_drive_the_handed_over_truck_and_release_a_frozen_body()
     {
         LoadWithCranes(2);
-        Click("MissionOK");
-        var truck = _rt.Find("Hill Mining Truck")!;
+        Click(SceneNames.Hud.MissionOK);
+        var truck = _rt.Find(SceneNames.World.HillMiningTruck)!;
         truck.GetComponent<RigidBody>()!.IsKinematic = true;
 
-        Ui.Press(ButtonNamed("Throttle"));
-        Ui.Press(ButtonNamed("SteerLeft"));
+        Ui.Press(ButtonNamed(SceneNames.Hud.Throttle));
+        Ui.Press(ButtonNamed(SceneNames.Hud.SteerLeft));
         Run(2);
 
         var vehicle = truck.GetComponent<VehicleController>()!;
@@ -259,15 +259,15 @@ public sealed class GameplayHudTests : IDisposable
     {
         var (level, name, open, buttons) = dialog switch
         {
-            "pause" => (2, "PauseDialog", (Action)(() => Click("PauseButton")), new[] { "ResumeButton", "PauseReplayButton", "PauseMenuButton" }),
-            "complete" => (3, "LevelCompleteDialog", () => Controller.ShowLevelCompleteDialog(), ["NextLevelButton", "LevelReplayButton", "LevelMenuButton", "ViewWorkButton"]),
-            "failed" => (2, "GameOverDialog", () => Controller.ShowGameOverDialog(), ["GameOverReplayButton", "GameOverMenuButton"]),
-            "finished" => (8, "GameCompleteDialog", () => Controller.ShowLevelCompleteDialog(), ["GameCompleteMenuButton", "GameCompleteReplayButton"]),
-            _ => (2, "PermissionForAd", () => Controller.WatchVideo(), ["WatchVideoYes", "WatchVideoNo"]),
+            "pause" => (2, SceneNames.Hud.PauseDialog, (Action)(() => Click(SceneNames.Hud.PauseButton)), new[] { SceneNames.Hud.ResumeButton, SceneNames.Hud.PauseReplayButton, SceneNames.Hud.PauseMenuButton }),
+            "complete" => (3, SceneNames.Hud.LevelCompleteDialog, () => Controller.ShowLevelCompleteDialog(), [SceneNames.Hud.NextLevelButton, SceneNames.Hud.LevelReplayButton, SceneNames.Hud.LevelMenuButton, "ViewWorkButton"]),
+            "failed" => (2, SceneNames.Hud.GameOverDialog, () => Controller.ShowGameOverDialog(), [SceneNames.Hud.GameOverReplayButton, SceneNames.Hud.GameOverMenuButton]),
+            "finished" => (8, SceneNames.Hud.GameCompleteDialog, () => Controller.ShowLevelCompleteDialog(), [SceneNames.Hud.GameCompleteMenuButton, SceneNames.Hud.GameCompleteReplayButton]),
+            _ => (2, SceneNames.Hud.PermissionForAd, () => Controller.WatchVideo(), [SceneNames.Hud.WatchVideoYes, SceneNames.Hud.WatchVideoNo]),
         };
         _rt.Input.ScreenSize = new System.Numerics.Vector2(width, height);
         LoadGameplay(level);
-        Click("MissionOK");
+        Click(SceneNames.Hud.MissionOK);
 
         open();
         Run(120);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeworks.Engine.UI;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 using Bridgeworks.Game.Tests.Content.Frontend;
 
@@ -16,7 +17,7 @@ public sealed class PlayHudTests
         GameManager.Instance.i_CurrentLevel = level;
         game.Runtime.Scenes.LoadImmediately(2);
         game.Run(2f);
-        game.Tap("MissionOK");
+        game.Tap(SceneNames.Hud.MissionOK);
         game.Run(1.5f);
         return game;
     }
@@ -40,10 +41,10 @@ public sealed class PlayHudTests
         game.Step();
         var unit = MathF.Min(width / 32f, height / 18f);
 
-        var pause = PixelOf(game, "PauseButton");
-        var clock = PixelOf(game, "TimerBg");
-        var gas = PixelOf(game, "Throttle");
-        var steer = PixelOf(game, "SteerLeft");
+        var pause = PixelOf(game, SceneNames.Hud.PauseButton);
+        var clock = PixelOf(game, SceneNames.Hud.TimerBg);
+        var gas = PixelOf(game, SceneNames.Hud.Throttle);
+        var steer = PixelOf(game, SceneNames.Hud.SteerLeft);
         Assert.InRange(pause.X, 0f, 2f * unit);
         Assert.InRange(pause.Y, 0f, 2f * unit);
         Assert.InRange(clock.X, (width / 2f) - 1f, (width / 2f) + 1f);
@@ -61,9 +62,9 @@ public sealed class PlayHudTests
         var figure = game.Runtime.Find("SpeedText")!.GetComponent<Label>()!;
         Assert.Equal("0 km/h", figure.Text);
 
-        Assert.True(game.Ui.Press(game.Button("Throttle")));
+        Assert.True(game.Ui.Press(game.Button(SceneNames.Hud.Throttle)));
         game.Run(3f);
-        game.Ui.Release(game.Button("Throttle"));
+        game.Ui.Release(game.Button(SceneNames.Hud.Throttle));
 
         Assert.NotEqual("0 km/h", figure.Text);
         Assert.EndsWith(" km/h", figure.Text, StringComparison.Ordinal);
@@ -76,12 +77,12 @@ public sealed class PlayHudTests
         game.Runtime.Input.PressBack();
         game.Run(1f);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
-        Assert.Equal(0f, game.Runtime.Find("PauseDialog")!.Transform.LocalPosition.X);
+        Assert.Equal(0f, game.Runtime.Find(SceneNames.Hud.PauseDialog)!.Transform.LocalPosition.X);
 
         game.Runtime.Input.PressBack();
         game.Run(1f);
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
-        Assert.True(game.Shows("PauseButton"));
+        Assert.True(game.Shows(SceneNames.Hud.PauseButton));
         game.AssertHealthy();
     }
 
@@ -101,14 +102,14 @@ public sealed class PlayHudTests
     public void Driving_into_a_hazard_stops_the_truck_shows_the_hit_and_the_dialog_names_it()
     {
         var game = InLevel(2);
-        var truck = game.Runtime.Find("Hill Mining Truck")!;
+        var truck = game.Runtime.Find(SceneNames.World.HillMiningTruck)!;
         var hazard = game.Runtime.Find("Rock Pile")!;
         var forward = truck.Transform.Forward;
         var start = hazard.Transform.Position - (forward * 12f);
         truck.Transform.Position = new Vector3(start.X, truck.Transform.Position.Y, start.Z);
         var body = truck.GetComponent<Engine.Physics.RigidBody>()!;
         body.Velocity = forward * 12f;
-        var gas = game.Button("Throttle");
+        var gas = game.Button(SceneNames.Hud.Throttle);
         Assert.True(game.Ui.Press(gas));
         game.Run(3f);
         game.Ui.Release(gas);
@@ -123,7 +124,7 @@ public sealed class PlayHudTests
     public void Level_twos_finished_work_shows_the_truck_where_it_stopped()
     {
         var game = InLevel(2);
-        var truck = game.Runtime.Find("Hill Mining Truck")!;
+        var truck = game.Runtime.Find(SceneNames.World.HillMiningTruck)!;
         var stopped = truck.Transform.Position;
         Game.Level.GameController.instance!.ShowLevelCompleteDialog();
         game.Run(1.5f);
@@ -136,6 +137,6 @@ public sealed class PlayHudTests
         Assert.NotNull(parked);
         Assert.True(parked.Transform.ChildCount > 3, "the copy carries the truck's parts");
         Assert.True(Vector3.Distance(parked.Transform.GetChild(0).Position, stopped) < 8f);
-        Assert.True(game.Runtime.Find("CameraLevel2")!.ActiveInHierarchy);
+        Assert.True(game.Runtime.Find(SceneNames.World.CameraLevel2)!.ActiveInHierarchy);
     }
 }

@@ -3,6 +3,7 @@ using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Vehicles;
 using Bridgeworks.Game.Autopilot;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.State;
 using Bridgeworks.Game.Tests.Autopilot;
 
@@ -61,24 +62,24 @@ public sealed class CraneViewTests
     private static SceneObject? CraneAtWork(Runtime runtime)
     {
         var game = GameManager.Instance;
-        var follow = runtime.Find("FollowCamera");
+        var follow = runtime.Find(SceneNames.World.FollowCamera);
         if (!game.b_IsTimeEnable || game.levelwin || follow?.GetComponent<FollowCamera>()?.Target is not { } target
-            || follow.GetComponent<Camera>() is not { Enabled: true } || runtime.Find("Camera")?.GetComponent<Camera>() is { Enabled: true })
+            || follow.GetComponent<Camera>() is not { Enabled: true } || runtime.Find(SceneNames.World.Camera)?.GetComponent<Camera>() is { Enabled: true })
         {
             return null;
         }
 
         return target.Name switch
         {
-            "Camerapivot" => runtime.Find("Crane"),
-            "Camerapivot2" => runtime.Find("Crane (1)"),
+            SceneNames.World.Camerapivot => runtime.Find(SceneNames.World.Crane),
+            SceneNames.World.Camerapivot2 => runtime.Find(SceneNames.World.Crane1),
             _ => null,
         };
     }
 
     private static string? Miss(Runtime runtime, SceneObject crane)
     {
-        var camera = runtime.Find("FollowCamera")!.GetComponent<Camera>()!;
+        var camera = runtime.Find(SceneNames.World.FollowCamera)!.GetComponent<Camera>()!;
         var hook = runtime.Find(crane.Name + " Hook")!.Transform;
         if (Miss(camera, crane, hook.Position, "hook") is { } hookMiss)
         {

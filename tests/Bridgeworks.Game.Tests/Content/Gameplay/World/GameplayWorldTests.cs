@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bridgeworks.Engine.Physics;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Content.Gameplay.World;
 using Bridgeworks.Game.Machines;
 using Bridgeworks.Game.State;
@@ -8,23 +9,9 @@ namespace Bridgeworks.Game.Tests.Content.Gameplay.World;
 
 public class GameplayWorldTests
 {
-    /// <summary>Every name the level logic looks up, found once when the scene starts.</summary>
+    /// <summary>Every name of the gameplay world in the table of scene names, found once when the scene starts.</summary>
     public static TheoryData<string> LookedUpNames => new(
-    [
-        "Level1", "Level2", "Level3", "Level4", "Level5", "Level6", "Level7", "Level8",
-        "FollowCamera", "Camera", "CameraLevel1", "CameraLevel2", "CameraLevel3", "CameraLevel4", "CameraLevel5", "CameraLevel6", "CameraLevel7",
-        "Crane", "Crane (1)", "Crane_Upper_Rig001", "Crane_Upper_Rig", "basepoint", "basepoint1", "lock", "lock1",
-        "Camerapivot", "Camerapivot2", "Hill Mining Truck", "Roller", "loadcolider", "Plane", "pump", "Truck Tyre change",
-        "lockslab", "lockslab1", "lockwall", "lockwall1", "BRIDGEslab", "BRIDGEslab11 ",
-        "BridgeWall1", "BridgeWall2", "BridgeWall3", "BridgeWall4", "unloadrealing1", "unloadrealing2", "unloadrealing3", "unloadrealing4",
-        "sidewall1", "sidewall2", "sidewall3", "sidewall4", "bridgeslab2", "bridgeslab4",
-        "lvl1indicators", "lvl3indicators", "lvl5indicators", "lvl6indicators", "lvl7indicators", "lvl8indicators",
-        "boxes", "box", "box1", "arrow4", "slab", "slab1", "slab8", "slab81", "colider8",
-        "wall1", "wall2", "wall3", "wall4", "unload1", "unload2", "unload3", "unload4", "unloadingcolider",
-        "active", "active1", "active2", "active3", "colider", "colider1", "colider2", "colider3",
-        "Collider2", "Collider4", "Collider5", "Collider6",
-        "B_slab1Collider", "B_slab3Collider", "B_slab1Collider1", "B_slab2Collider",
-    ]);
+        typeof(SceneNames.World).GetFields().Select(f => (string)f.GetRawConstantValue()!));
 
     [Theory]
     [MemberData(nameof(LookedUpNames))]
@@ -74,19 +61,19 @@ public class GameplayWorldTests
         world.Crane(false, WorldPlan.SlabYardHeading, 30f);
         world.CraneOver(false, WorldPlan.FirstCraneSpot(WorldPlan.SlabYardHeading, WorldPlan.SlabYardReach, 0f));
         world.Crane(false, WorldPlan.SlabYardHeading, 108f);
-        Assert.True(world.Get("lock").GetComponent<TruckTrigger>()!.check);
+        Assert.True(world.Get(SceneNames.World.Lock).GetComponent<TruckTrigger>()!.check);
         world.Crane(false, WorldPlan.SlabYardHeading, 30f);
         world.CraneOver(false, WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0f));
         world.Crane(false, WorldPlan.TruckBayHeading, 108f);
         Assert.True(GameManager.Instance.levelwin);
-        Assert.True(world.Get("boxes").ActiveSelf);
+        Assert.True(world.Get(SceneNames.World.Boxes).ActiveSelf);
     }
 
     [Fact]
     public void The_hook_shadow_lies_under_the_hook_and_the_drop_lights_up_only_with_the_load_over_it()
     {
         using var world = new WorldFixture(1);
-        var marks = world.Get("Crane Marks").GetComponent<HookMarks>()!;
+        var marks = world.Get(SceneNames.World.CraneMarks).GetComponent<HookMarks>()!;
         var light = world.Any("Crane Drop Light").GetComponent<Engine.Rendering.MeshRenderer>()!;
         var bay = WorldPlan.FirstCraneSpot(WorldPlan.TruckBayHeading, 0f);
         world.Crane(false, WorldPlan.TruckBayHeading, 30f);
@@ -122,7 +109,7 @@ public class GameplayWorldTests
     public void Bridge_slabs_are_taken_from_the_stack_and_laid_on_both_markers(int level, int firstBay, int secondBay)
     {
         using var world = new WorldFixture(level);
-        var laying = world.Get("lock1").GetComponent<drill1>()!;
+        var laying = world.Get(SceneNames.World.Lock1).GetComponent<drill1>()!;
         var stack = level == 3
             ? WorldPlan.SecondCraneSpot(WorldPlan.SlabStackHeading, WorldPlan.SlabStackReach, 0f)
             : WorldPlan.SecondCraneSpot(WorldPlan.LastStackHeading, WorldPlan.LastStackReach, 0f);
@@ -138,13 +125,13 @@ public class GameplayWorldTests
     {
         using var world = new WorldFixture(5);
         world.ParkTruck(new Vector3(-82f, 1.2f, -176.3f), 180f);
-        var bed = world.Get("loadcolider").GetComponent<wallTruckTrigger>()!;
+        var bed = world.Get(SceneNames.World.Loadcolider).GetComponent<wallTruckTrigger>()!;
         foreach (var heading in WorldPlan.WallRackHeadings)
         {
             world.Crane(false, WorldPlan.TruckBayHeading, 75f);
             world.Crane(false, heading, 75f);
             world.Crane(false, heading, 113f);
-            Assert.True(world.Get("Crane").GetComponent<SlapTrigger>()!.is_loaded);
+            Assert.True(world.Get(SceneNames.World.Crane).GetComponent<SlapTrigger>()!.is_loaded);
             world.Crane(false, heading, 75f);
             world.Crane(false, WorldPlan.TruckBayHeading, 75f);
         }
@@ -157,23 +144,23 @@ public class GameplayWorldTests
     {
         using var world = new WorldFixture(6);
         world.ParkTruck(new Vector3(-90f, 1.2f, WorldPlan.Collider6.Z - 5.6f), 0f);
-        world.Any("unloadingcolider").SetActive(true);
-        var pad = world.Get("unloadingcolider").GetComponent<unloadtrigger>()!;
+        world.Any(SceneNames.World.Unloadingcolider).SetActive(true);
+        var pad = world.Get(SceneNames.World.Unloadingcolider).GetComponent<unloadtrigger>()!;
         for (var i = 0; i < 4; i++)
         {
             // The pieces lie side by side across the bed: the trolley runs in or out to reach the next one.
             var next = Enumerable.Range(1, 4).Select(n => world.Runtime.Find("wall" + n)).First(w => w is not null)!;
             world.Crane(true, WorldPlan.DeckTruckHeading, 70f);
             world.CraneOver(true, next.Transform.Position);
-            world.Crane(true, world.Get("Crane_Upper_Rig").Transform.LocalEulerAngles.Y, 95f);
-            Assert.True(world.Get("Crane (1)").GetComponent<SlapTrigger>()!.is_loadedb);
+            world.Crane(true, world.Get(SceneNames.World.CraneUpperRig).Transform.LocalEulerAngles.Y, 95f);
+            Assert.True(world.Get(SceneNames.World.Crane1).GetComponent<SlapTrigger>()!.is_loadedb);
             world.Crane(true, WorldPlan.DeckTruckHeading, 70f);
             world.CraneOver(true, WorldPlan.PadSpot(WorldPlan.PadHeading, 0f));
             world.Crane(true, WorldPlan.PadHeading, 105f);
         }
 
         Assert.Equal(4, pad.U_TriggerCount);
-        Assert.True(world.Any("unloadrealing1").ActiveSelf, "the first wall unloaded does not show on the pad");
+        Assert.True(world.Any(SceneNames.World.Unloadrealing1).ActiveSelf, "the first wall unloaded does not show on the pad");
     }
 
     [Fact]
@@ -191,21 +178,21 @@ public class GameplayWorldTests
             world.Crane(true, heading, 70f);
             world.CraneOver(true, WorldPlan.PadSpot(heading, 0f));
             world.Crane(true, heading, 113f);
-            Assert.True(world.Get("Crane (1)").GetComponent<SlapTrigger>()!.is_sideWall);
+            Assert.True(world.Get(SceneNames.World.Crane1).GetComponent<SlapTrigger>()!.is_sideWall);
             world.Crane(true, heading, 70f);
             world.CraneOver(true, WorldPlan.SecondCraneSpot(WorldPlan.SideWallHeading, 0f));
             world.Crane(true, WorldPlan.SideWallHeading, 105f);
         }
 
         Assert.Equal(4, line.w_TriggerCount);
-        Assert.True(world.Any("sidewall2").ActiveSelf && world.Any("sidewall4").ActiveSelf, "a side wall set down does not show");
+        Assert.True(world.Any(SceneNames.World.Sidewall2).ActiveSelf && world.Any(SceneNames.World.Sidewall4).ActiveSelf, "a side wall set down does not show");
     }
 
     [Theory]
-    [InlineData("Collider2")]
-    [InlineData("Collider4")]
-    [InlineData("Collider5")]
-    [InlineData("Collider6")]
+    [InlineData(SceneNames.World.Collider2)]
+    [InlineData(SceneNames.World.Collider4)]
+    [InlineData(SceneNames.World.Collider5)]
+    [InlineData(SceneNames.World.Collider6)]
     public void Each_destination_sits_on_the_road_within_reach_of_the_driving_level(string name)
     {
         using var world = new WorldFixture(2);
@@ -216,21 +203,21 @@ public class GameplayWorldTests
         Assert.Equal("MissionCollider", destination.Tag);
 
         // The set-up hides the loose bridge slabs outside level 4; there the roller is meant to press them.
-        world.Get("BRIDGEslab").SetActive(false);
-        world.Get("BRIDGEslab11 ").SetActive(false);
+        world.Get(SceneNames.World.BRIDGEslab).SetActive(false);
+        world.Get(SceneNames.World.BRIDGEslab11).SetActive(false);
 
         // Nothing solid on the straight line along the road between a level's start and its destination.
         var physics = world.Runtime.GetSystem<PhysicsSystem>();
-        var from = new Vector3(p.X, 1.2f, name == "Collider5" ? -145f : -150f);
+        var from = new Vector3(p.X, 1.2f, name == SceneNames.World.Collider5 ? -145f : -150f);
         var to = new Vector3(p.X, 1.2f, p.Z);
         var along = to - from;
-        if (name is "Collider2" or "Collider6" or "Collider4")
+        if (name is SceneNames.World.Collider2 or SceneNames.World.Collider6 or SceneNames.World.Collider4)
         {
-            from = new Vector3(-90f, 1.2f, name == "Collider4" ? -72f : -165f);
+            from = new Vector3(-90f, 1.2f, name == SceneNames.World.Collider4 ? -72f : -165f);
             along = new Vector3(0f, 0f, p.Z - from.Z);
-            if (name == "Collider4")
+            if (name == SceneNames.World.Collider4)
             {
-                foreach (var barricade in new[] { "colider", "colider1", "colider2", "colider3" })
+                foreach (var barricade in new[] { SceneNames.World.Colider, SceneNames.World.Colider1, SceneNames.World.Colider2, SceneNames.World.Colider3 })
                 {
                     world.Get(barricade).SetActive(false);
                 }
@@ -245,7 +232,7 @@ public class GameplayWorldTests
     /// <summary>Lifts clear, takes the slab over the stack at the hoist given, lifts clear again and lays it over the bay.</summary>
     private static void Carry(WorldFixture world, Vector3 stack, float takeHoist, Vector3 bay)
     {
-        var rig = world.Get("Crane_Upper_Rig").Transform;
+        var rig = world.Get(SceneNames.World.CraneUpperRig).Transform;
         world.Crane(true, rig.LocalEulerAngles.Y, 30f);
         world.CraneOver(true, stack);
         world.Crane(true, rig.LocalEulerAngles.Y, takeHoist);

@@ -1,5 +1,6 @@
 using Bridgeworks.Engine.Ads;
 using Bridgeworks.Engine.Vehicles;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Machines;
 using Bridgeworks.Game.State;
 using Bridgeworks.Game.Tests.Content.Frontend;
@@ -17,7 +18,7 @@ public class SitePropsTests
         if (showOfferFirst)
         {
             game.Run(1.5f);
-            game.Tap("BtnFreeReward");
+            game.Tap(SceneNames.MainMenu.BtnFreeReward);
             game.Tap("BtnShowOffer");
             game.Run(1f);
             Assert.Contains(game.Runtime.GetSystem<TestAdService>().Banners, b => b.IsVisible && b.Size == AdSize.MediumRectangle);
@@ -29,7 +30,7 @@ public class SitePropsTests
             game.Store.SetInt("LEVEL_" + n + "_LOCKED", 0);
         }
 
-        game.Tap("BtnPlay");
+        game.Tap(SceneNames.MainMenu.BtnPlay);
         game.Run(2.5f);
         game.Tap("Level" + level);
 
@@ -43,7 +44,7 @@ public class SitePropsTests
 
         Assert.Equal("Gameplay", game.Scene);
         game.Run(1f);
-        game.Tap("MissionOK");
+        game.Tap(SceneNames.Hud.MissionOK);
         game.Run(1f);
         return game;
     }
@@ -52,16 +53,16 @@ public class SitePropsTests
     public void The_roller_fails_level_four_when_the_player_drives_it_into_a_gorge_rail()
     {
         var game = IntoLevel(4);
-        Assert.False(game.Shows("GameOverDialog") && GameManager.Instance.levelfail);
+        Assert.False(game.Shows(SceneNames.Hud.GameOverDialog) && GameManager.Instance.levelfail);
         // Up the road towards the bridge, then off to the right, into the rail at the gorge's edge.
-        Assert.True(game.Ui.Press(game.Button("Throttle")));
-        var roller = game.Runtime.Find("Roller")!.Transform;
+        Assert.True(game.Ui.Press(game.Button(SceneNames.Hud.Throttle)));
+        var roller = game.Runtime.Find(SceneNames.World.Roller)!.Transform;
         for (var frame = 0; frame < 60 * 90 && roller.Position.Z < -64f; frame++)
         {
             game.Step();
         }
 
-        Assert.True(game.Ui.Press(game.Button("SteerRight")));
+        Assert.True(game.Ui.Press(game.Button(SceneNames.Hud.SteerRight)));
         for (var frame = 0; frame < 60 * 30 && !GameManager.Instance.levelfail; frame++)
         {
             game.Step();
@@ -70,7 +71,7 @@ public class SitePropsTests
         Assert.True(GameManager.Instance.levelfail);
         Assert.True(game.Runtime.Log.Count("over") >= 1);
         game.Run(1.5f);
-        Assert.True(game.Shows("GameOverDialog"));
+        Assert.True(game.Shows(SceneNames.Hud.GameOverDialog));
         game.AssertHealthy();
     }
 
@@ -85,13 +86,13 @@ public class SitePropsTests
         var ads = game.Runtime.GetSystem<TestAdService>();
         Assert.DoesNotContain(ads.Banners, b => b.IsVisible);
         Assert.Null(ads.FullScreen);
-        Assert.False(game.Runtime.Find("nativeAdCanvas")!.GetComponent<Engine.UI.Canvas>()!.Enabled);
+        Assert.False(game.Runtime.Find(SceneNames.EveryScene.NativeAdCanvas)!.GetComponent<Engine.UI.Canvas>()!.Enabled);
         game.AssertHealthy();
     }
 
     [Theory]
-    [InlineData("Hill Mining Truck", 2)]
-    [InlineData("Roller", 4)]
+    [InlineData(SceneNames.World.HillMiningTruck, 2)]
+    [InlineData(SceneNames.World.Roller, 4)]
     public void Each_vehicle_is_steadied_by_its_two_anti_roll_bars_and_not_by_the_driving_model(string vehicle, int level)
     {
         var game = IntoLevel(level);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Physics;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Content.Gameplay.World;
 using Bridgeworks.Game.State;
 
@@ -16,10 +17,10 @@ internal sealed class WorldFixture : IDisposable
         game.i_CurrentLevel = level;
         Runtime = new Runtime();
         GameplayWorld.Build(Runtime);
-        game.lockSlab = Runtime.Find("lockslab");
-        game.lockSlab1 = Runtime.Find("lockslab1");
-        game.lockWall = Runtime.Find("lockwall");
-        game.lockwall1 = Runtime.Find("lockwall1");
+        game.lockSlab = Runtime.Find(SceneNames.World.Lockslab);
+        game.lockSlab1 = Runtime.Find(SceneNames.World.Lockslab1);
+        game.lockWall = Runtime.Find(SceneNames.World.Lockwall);
+        game.lockwall1 = Runtime.Find(SceneNames.World.Lockwall1);
         GameplayWorld.AddStartHider(Runtime);
         for (var n = 1; n <= 8; n++)
         {
@@ -58,9 +59,9 @@ internal sealed class WorldFixture : IDisposable
     /// <summary>Sets a crane's heading and hoist as its controls would leave them, then lets physics see it.</summary>
     public void Crane(bool second, float heading, float hoist)
     {
-        var rig = Get(second ? "Crane_Upper_Rig" : "Crane_Upper_Rig001").Transform;
+        var rig = Get(second ? SceneNames.World.CraneUpperRig : SceneNames.World.CraneUpperRig001).Transform;
         rig.LocalEulerAngles = new Vector3(0f, heading, 0f);
-        var hoistObj = Get(second ? "basepoint1" : "basepoint").Transform;
+        var hoistObj = Get(second ? SceneNames.World.Basepoint1 : SceneNames.World.Basepoint).Transform;
         hoistObj.LocalScale = new Vector3(1f, hoist, 1f);
         Step(4);
     }
@@ -68,12 +69,12 @@ internal sealed class WorldFixture : IDisposable
     /// <summary>Turns a crane and runs its trolley until the hook hangs over a world point; the hoist stays.</summary>
     public void CraneOver(bool second, Vector3 point)
     {
-        var crane = Get(second ? "Crane (1)" : "Crane").Transform.Position;
+        var crane = Get(second ? SceneNames.World.Crane1 : SceneNames.World.Crane).Transform.Position;
         var dx = point.X - crane.X;
         var dz = point.Z - crane.Z;
-        var rig = Get(second ? "Crane_Upper_Rig" : "Crane_Upper_Rig001").Transform;
+        var rig = Get(second ? SceneNames.World.CraneUpperRig : SceneNames.World.CraneUpperRig001).Transform;
         rig.LocalEulerAngles = new Vector3(0f, MathF.Atan2(dx, dz) * (180f / MathF.PI), 0f);
-        var hoist = Get(second ? "basepoint1" : "basepoint").Transform;
+        var hoist = Get(second ? SceneNames.World.Basepoint1 : SceneNames.World.Basepoint).Transform;
         var p = hoist.LocalPosition;
         hoist.LocalPosition = new Vector3(p.X, p.Y, MathF.Sqrt((dx * dx) + (dz * dz)) * 100f);
         Step(4);
@@ -82,7 +83,7 @@ internal sealed class WorldFixture : IDisposable
     /// <summary>Parks the truck, frozen, as a vehicle destination leaves it.</summary>
     public void ParkTruck(Vector3 position, float yaw)
     {
-        var truck = Get("Hill Mining Truck");
+        var truck = Get(SceneNames.World.HillMiningTruck);
         truck.GetComponent<RigidBody>()!.IsKinematic = true;
         truck.Transform.Position = position;
         truck.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
