@@ -53,9 +53,25 @@ public sealed class PreferenceStore : EngineSystem, IEndOfFrameHook, IShutdownHo
 
     // Set when the file on disk must not be replaced this run: the reason, said to the player.
     private string? _savingBlocked;
+    private string? _filePathFolder;
+    private string? _filePath;
 
     /// <summary>Where the file lives, or null when the store is kept in memory only.</summary>
-    public string? FilePath => Runtime.Options.DataDirectory is { } dir ? Path.Combine(dir, FileName) : null;
+    public string? FilePath
+    {
+        get
+        {
+            // Read every frame: the joined path is kept, not made again each time.
+            var dir = Runtime.Options.DataDirectory;
+            if (!ReferenceEquals(dir, _filePathFolder))
+            {
+                _filePathFolder = dir;
+                _filePath = dir is null ? null : Path.Combine(dir, FileName);
+            }
+
+            return _filePath;
+        }
+    }
 
     /// <summary>
     /// Flushes a folder's entries to disk after a rename (a native call the desktop program supplies;

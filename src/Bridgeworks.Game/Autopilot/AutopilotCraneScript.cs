@@ -223,8 +223,11 @@ internal sealed class AutopilotCraneScript
             return error;
         }
 
-        foreach (var obj in _runtime.Objects)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var objects = _runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (!IsLive(obj) || Array.IndexOf(names, obj.Name) < 0)
             {
                 continue;

@@ -3,9 +3,8 @@ using System.Globalization;
 namespace Bridgeworks.Game.Level;
 
 /// <summary>
-/// The countdown's "m:ss" texts. Each whole second's text is made the first time it is shown and
-/// kept for the rest of the run, so a running clock allocates nothing per frame and a level start
-/// builds no table of texts it may never show.
+/// The countdown's "m:ss" texts. Every whole second's text up to twenty minutes is made once, when
+/// the first level starts, and kept for the rest of the run, so a running clock allocates nothing.
 /// </summary>
 public static class ClockText
 {
@@ -13,6 +12,15 @@ public static class ClockText
     private const int KeptSeconds = 20 * 60;
 
     private static readonly string?[] s_kept = new string?[KeptSeconds];
+
+    /// <summary>Makes every kept text now, at a level's start, so the countdown makes none while it runs.</summary>
+    public static void MakeAll()
+    {
+        for (var i = 1; i < KeptSeconds; i++)
+        {
+            s_kept[i] ??= Format(i);
+        }
+    }
 
     /// <summary>The text for <paramref name="totalSeconds"/> whole seconds left; anything below zero reads "0:00".</summary>
     public static string For(int totalSeconds)

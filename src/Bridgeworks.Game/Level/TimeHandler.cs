@@ -39,6 +39,7 @@ public class TimeHandler : Component
     protected override void OnStart()
     {
         instance = this;
+        ClockText.MakeAll();
         timer = FindTimerLabel();
         if (timer is { } label)
         {

@@ -8,12 +8,12 @@ namespace Bridgeworks.Game.Content.Gameplay.Hud;
 
 /// <summary>
 /// The driving HUD's speed readout: the speed of whichever vehicle the pedals drive, in whole
-/// km/h. Each figure's text is made the first time it shows, so driving allocates nothing.
+/// km/h. Every figure's text is made when the HUD is built, so driving allocates nothing.
 /// </summary>
 public sealed class SpeedReadout : Component
 {
     private const int MaxShown = 199;
-    private static readonly string?[] Texts = new string?[MaxShown + 1];
+    private static readonly string[] Texts = MakeTexts();
 
     private int _shown = -1;
 
@@ -36,6 +36,17 @@ public sealed class SpeedReadout : Component
         return chip.SceneObject;
     }
 
+    private static string[] MakeTexts()
+    {
+        var texts = new string[MaxShown + 1];
+        for (var i = 0; i <= MaxShown; i++)
+        {
+            texts[i] = i.ToString(CultureInfo.InvariantCulture) + " km/h";
+        }
+
+        return texts;
+    }
+
     protected override void OnLateUpdate()
     {
         var speed = Pedals?.Driven is { IsDestroyed: false } vehicle ? vehicle.Speed : 0f;
@@ -46,6 +57,6 @@ public sealed class SpeedReadout : Component
         }
 
         _shown = shown;
-        label.Text = Texts[shown] ??= shown.ToString(CultureInfo.InvariantCulture) + " km/h";
+        label.Text = Texts[shown];
     }
 }
