@@ -254,8 +254,10 @@ internal sealed class AutopilotCraneScript
         var top = float.NegativeInfinity;
         if (_job.Obstacles is { Length: > 0 } names)
         {
-            foreach (var obj in _runtime.Objects)
+            var objects = _runtime.Objects;
+            for (var i = 0; i < objects.Count; i++)
             {
+                var obj = objects[i];
                 if (IsLive(obj) && Array.IndexOf(names, obj.Name) >= 0 && obj.GetComponent<BoxCollider>() is { } box)
                 {
                     top = MathF.Max(top, obj.Transform.TransformPoint(box.Center).Y + (box.Size.Y / 2f) + 1.5f - Clearance + 1f);
@@ -438,8 +440,10 @@ internal sealed class AutopilotCraneScript
         }
 
         _found.Clear();
-        foreach (var obj in _runtime.Objects)
+        var objects = _runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (IsLive(obj) && CarriesAny(obj, _job.DropComponents))
             {
                 _found.Add(obj);
@@ -451,11 +455,13 @@ internal sealed class AutopilotCraneScript
 
     private static bool CarriesAny(SceneObject obj, Type[] types)
     {
-        foreach (var component in obj.Components)
+        // Indexed: a foreach over an object's read-only component list boxes an enumerator per object.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
             foreach (var type in types)
             {
-                if (type.IsInstanceOfType(component))
+                if (type.IsInstanceOfType(components[i]))
                 {
                     return true;
                 }
