@@ -20,10 +20,12 @@ public class YardSignTests
         return game;
     }
 
-    private static Vector2 OnScreen(FrontendScenes game, Vector3 world)
+    private static Vector2 OnScreen(FrontendScenes game, Vector3 world) => OnScreen(game, world, Screen);
+
+    private static Vector2 OnScreen(FrontendScenes game, Vector3 world, Vector2 screen)
     {
         var camera = Camera.Main(game.Runtime)!;
-        var p = camera.WorldToScreenPoint(world, Screen);
+        var p = camera.WorldToScreenPoint(world, screen);
         return new Vector2(p.X, p.Y);
     }
 
@@ -81,15 +83,22 @@ public class YardSignTests
         game.AssertHealthy();
     }
 
-    [Fact]
-    public void No_menu_control_sits_over_the_sign()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(640, 360)]
+    [InlineData(720, 1280)]
+    public void No_menu_control_sits_over_the_sign(int width, int height)
     {
+        var screen = new Vector2(width, height);
         var game = AtMainMenu();
+        game.Runtime.Input.ScreenSize = screen;
         var sign = game.Runtime.Find(MenuYardSign.Name)!.Transform.Position;
         game.Ui.Refresh();
         foreach (var part in new[] { new Vector3(0f, 1.05f, 0f), new Vector3(-0.45f, 1.2f, 0f), new Vector3(0.45f, 0.85f, 0f), new Vector3(0f, 0.4f, 0f) })
         {
-            var at = OnScreen(game, sign + part);
+            var at = OnScreen(game, sign + part, screen);
+            Assert.InRange(at.X, 0f, screen.X);
+            Assert.InRange(at.Y, 0f, screen.Y);
             Assert.Null(game.Ui.SelectableAt(at));
         }
     }
