@@ -83,8 +83,73 @@ internal static class ScreenAudit
             }
         }
 
+        faults.AddRange(CoveredButtons(list, size, where));
         return faults;
     }
+
+    /// <summary>
+    /// A button's plate may carry only its own texts and icons: a text of something else under or
+    /// over it is half hidden, and a picture drawn over its middle hides what the player presses
+    /// (pointers and sparkles may touch its edge).
+    /// </summary>
+    private static IEnumerable<string> CoveredButtons(IReadOnlyList<Widget> list, Vector2 size, string where)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Image plate || plate.SceneObject.GetComponent<Button>() is null || plate.DrawColor.A <= 0.3f
+                || plate.Canvas is not { } canvas || !IsSettled(plate))
+            {
+                continue;
+            }
+
+            var rect = plate.CanvasRect;
+            var visible = canvas.VisibleArea(size);
+            if (!Intersects(rect, visible, 0f) || HiddenBetween(list, i, list.Count, rect))
+            {
+                continue;
+            }
+
+            var inset = rect.Size.Y * 0.25f;
+            var middle = UiRect.FromMinMax(rect.Min + new Vector2(inset), rect.Max - new Vector2(inset));
+            for (var j = 0; j < list.Count; j++)
+            {
+                var other = list[j];
+                if (j == i || other.Canvas != canvas || other.DrawColor.A <= 0.05f || IsWithin(other.Transform, plate.Transform)
+                    || Inside(visible, other.CanvasRect) || (other is Image && j < i))
+                {
+                    continue;
+                }
+
+                var covers = other switch
+                {
+                    Label { Text.Length: > 0 } label => Intersects(rect, label.TextRect, Slack),
+                    Image image => image.SceneObject.GetComponent<Button>() is null && Intersects(middle, image.CanvasRect, 0f)
+                        && !(Inside(rect, image.CanvasRect) && image.DrawColor.A >= 0.9f),
+                    _ => false,
+                };
+                var meeting = Overlap(rect, other is Label l ? l.TextRect : other.CanvasRect);
+                if (covers && !HiddenBetween(list, Math.Max(i, j), list.Count, meeting))
+                {
+                    yield return $"{where}: {other.SceneObject.Name} and the button {plate.SceneObject.Name} overlap";
+                }
+            }
+        }
+    }
+
+    private static bool IsWithin(Transform t, Transform ancestor)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+        {
+            if (p == ancestor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool IsSettled(Widget widget) => widget.Transform.LossyScale.Y >= 0.2f;
 
     private static string Describe(Label label) => label.SceneObject.Name + " '" + label.Text.Replace('\n', ' ') + "'";
 

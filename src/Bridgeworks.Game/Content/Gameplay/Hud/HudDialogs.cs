@@ -77,11 +77,13 @@ internal static class HudDialogs
 
     public static void GameComplete(Runtime runtime, Transform parent, GameController c)
     {
-        var t = Dialog(runtime, SceneNames.Hud.GameCompleteDialog, parent, 10f, "BRIDGE FINISHED!", Palette.Accent, rows: 2).Transform;
+        // The closing message keeps its line, so the result takes the first button row and the
+        // buttons move one row down.
+        var t = Dialog(runtime, SceneNames.Hud.GameCompleteDialog, parent, 10f, "BRIDGE FINISHED!", Palette.Accent, rows: 3).Transform;
         Line(runtime, "GameCompleteText", t, "All eight levels are done. The bridge is open.");
-        LevelResultView.Build(runtime, t, 8, null, LineY - 1.6f);
-        HudKit.Button(runtime, SceneNames.Hud.GameCompleteMenuButton, t, new Vector2(0f, MainRowY), WideButton, "MENU  (Enter)", c.MenuBtnUp, Palette.Accent, [.. ConfirmKeys, .. MenuKeys]);
-        HudKit.Button(runtime, SceneNames.Hud.GameCompleteReplayButton, t, new Vector2(0f, SecondRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
+        LevelResultView.Build(runtime, t, 8, null, MainRowY + 0.2f);
+        HudKit.Button(runtime, SceneNames.Hud.GameCompleteMenuButton, t, new Vector2(0f, SecondRowY), WideButton, "MENU  (Enter)", c.MenuBtnUp, Palette.Accent, [.. ConfirmKeys, .. MenuKeys]);
+        HudKit.Button(runtime, SceneNames.Hud.GameCompleteReplayButton, t, new Vector2(0f, ThirdRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
     }
 
     /// <summary>The question, the no-connection report and the reward confirmation, all hidden at first.</summary>
