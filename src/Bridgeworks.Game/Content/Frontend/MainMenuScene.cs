@@ -44,6 +44,7 @@ public static class MainMenuScene
         MainMenuDialogs.BuildRateUs(runtime);
         MenuAds.Build(runtime);
         MenuEffects.AddToMainMenu(runtime);
+        MenuYardSign.Add(runtime);
     }
 
     private static SceneObject BuildButtons(Runtime runtime, Transform canvas, MainMenu menu)
