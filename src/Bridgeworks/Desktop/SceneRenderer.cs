@@ -46,6 +46,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<ParticleSystem> _particles = [];
     private readonly Texture2D _puff = MakePuffTexture();
     private int _batchVersion = -1;
+    private int _warmedRenderers = -1;
     private bool _blending = true;
     private float _fogStart = float.PositiveInfinity;
 
@@ -62,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
         if (!naive)
         {
             RefreshBatches(registry);
+            WarmMeshes(registry);
         }
 
         var width = Raylib.GetScreenWidth();
@@ -550,6 +552,32 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _batchVersion = registry.StaticVersion;
+    }
+
+    /// <summary>
+    /// Puts every listed renderer's near and far meshes and its material on the card when the list
+    /// changes (a scene or a spawn), so a part that first comes into view or crosses the far
+    /// distance mid-level uploads and allocates nothing then.
+    /// </summary>
+    private void WarmMeshes(RenderRegistry registry)
+    {
+        var renderers = registry.Renderers;
+        if (renderers.Count == _warmedRenderers)
+        {
+            return;
+        }
+
+        _warmedRenderers = renderers.Count;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.DrawsMerged && renderer.Shape is { } shape)
+            {
+                MeshFor(shape);
+                MeshFor(shape, far: true);
+                MaterialFor(renderer.Material, naive: false);
+            }
+        }
     }
 
     private void UnloadBatches()
