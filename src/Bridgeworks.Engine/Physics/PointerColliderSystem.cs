@@ -1,5 +1,6 @@
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Rendering;
+using Bridgeworks.Engine.UI;
 
 namespace Bridgeworks.Engine.Physics;
 
@@ -7,7 +8,9 @@ namespace Bridgeworks.Engine.Physics;
 /// Pointer presses on 3D objects: when the pointer goes down, the ray from the main camera through it
 /// picks the nearest collider (triggers included), and that object's <see cref="IPointerColliderHandler"/>
 /// components hear down, then drag every frame while the pointer is held, then up. Runs at the start
-/// of the frame, after input. Also holds the cursor switch the desktop program reads.
+/// of the frame, after input and after the UI has routed the pointer: a press on a control that
+/// catches touches belongs to that control, not to what lies behind it in the scene. Also holds
+/// the cursor switch the desktop program reads.
 /// </summary>
 public sealed class PointerColliderSystem : EngineSystem, IBeginFrameHook
 {
@@ -29,7 +32,7 @@ public sealed class PointerColliderSystem : EngineSystem, IBeginFrameHook
         var input = Runtime.Input;
         if (input.PointerPressed)
         {
-            Pressed = Pick();
+            Pressed = Runtime.TryGetSystem<UiSystem>() is { IsPointerOverUi: true } ? null : Pick();
             Send(Pressed, static h => h.OnPointerDown());
         }
         else if (input.PointerHeld && Pressed is not null)

@@ -187,30 +187,8 @@ internal sealed class MonkeyInvariants
             : null;
     }
 
-    private bool HasWayOut(Runtime runtime)
-    {
-        if (runtime.TryGetSystem<TestAdService>() is { FullScreen: not null })
-        {
-            return true;
-        }
-
-        if (runtime.TryGetSystem<UiSystem>() is not { } ui)
-        {
-            return false;
-        }
-
-        _shown.Clear();
-        ui.GetReachableSelectables(_shown);
-        foreach (var control in _shown)
-        {
-            if (control is Button)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    /// <summary>A button a finger could reach, or a full-screen ad to close: the game can be left.</summary>
+    private bool HasWayOut(Runtime runtime) => CanReach(runtime, buttonsOnly: true);
 
     /// <summary>A screen that stays the same (scene, what shows, where the camera looks) with nothing a finger could press.</summary>
     private string? CheckStillScreen(Runtime runtime)
@@ -247,7 +225,9 @@ internal sealed class MonkeyInvariants
         return names.Count == 0 ? "nothing" : string.Join(", ", names);
     }
 
-    private bool HasAnythingToPress(Runtime runtime)
+    private bool HasAnythingToPress(Runtime runtime) => CanReach(runtime, buttonsOnly: false);
+
+    private bool CanReach(Runtime runtime, bool buttonsOnly)
     {
         if (runtime.TryGetSystem<TestAdService>() is { FullScreen: not null })
         {
@@ -261,7 +241,15 @@ internal sealed class MonkeyInvariants
 
         _shown.Clear();
         ui.GetReachableSelectables(_shown);
-        return _shown.Count > 0;
+        foreach (var control in _shown)
+        {
+            if (!buttonsOnly || control is Button)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static long Fingerprint(Runtime runtime)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
+using Bridgeworks.Game.Content;
 using Bridgeworks.Game.Content.Frontend;
 using Bridgeworks.Game.Frontend;
 
@@ -80,6 +81,37 @@ public class YardSignTests
         Assert.InRange(Vector2.Distance(BoardOnScreen(game), moved), 0f, 25f);
         Assert.Null(game.Runtime.GetSystem<PointerColliderSystem>().Pressed);
         Assert.Equal(MainMenuScene.Name, game.Scene);
+        game.AssertHealthy();
+    }
+
+    [Fact]
+    public void A_press_on_a_button_over_the_dropped_sign_works_the_button_and_leaves_the_sign_where_it_lies()
+    {
+        var game = AtMainMenu();
+        var sign = game.Runtime.Find(MenuYardSign.Name)!;
+        var settings = game.Button(SceneNames.MainMenu.BtnSetting);
+        var plate = settings.SceneObject.GetComponent<Bridgeworks.Engine.UI.Image>()!;
+        var at = plate.Canvas!.CanvasToScreen(plate.CanvasRect.Center, Screen);
+        Assert.Same(settings, game.Ui.SelectableAt(at));
+
+        // Drop the sign right behind SETTINGS, as a player dragging it about might.
+        var camera = Camera.Main(game.Runtime)!;
+        var depth = camera.WorldToScreenPoint(sign.Transform.Position, Screen).Z;
+        var behind = camera.ScreenToWorldPoint(at, Screen, depth);
+        sign.Transform.Position = new Vector3(behind.X, behind.Y - 1.05f, 0f);
+        var dropped = sign.Transform.Position;
+        game.Step();
+
+        var input = game.Runtime.Input;
+        input.SetPointer(at, down: true);
+        game.Step();
+        Assert.Null(game.Runtime.GetSystem<PointerColliderSystem>().Pressed);
+        input.SetPointer(at + new Vector2(-80f, 0f), down: true);
+        game.Step();
+        input.SetPointer(at, down: false);
+        game.Step();
+
+        Assert.Equal(dropped, sign.Transform.Position);
         game.AssertHealthy();
     }
 
