@@ -1,4 +1,3 @@
-using System.Diagnostics.Tracing;
 using System.Globalization;
 using Bridgeworks.Engine.Core;
 
@@ -9,10 +8,8 @@ namespace Bridgeworks.Bench.Gameplay;
 /// second (the frames of the steady figure of <c>--stats</c>), from the runtime's allocation
 /// ticks (one about every 100 KB). Run as <c>autopilot-alloc</c>.
 /// </summary>
-internal sealed class SteadyAllocations : EventListener
+internal sealed class SteadyAllocations : AllocationTickListener
 {
-    private readonly Dictionary<string, int> _ticks = [];
-    private volatile bool _counting;
 
     public static void Run(TextWriter output)
     {
@@ -32,9 +29,9 @@ internal sealed class SteadyAllocations : EventListener
             }
 
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"autopilot exit {code}; allocation ticks (~100 KB each) in steady level frames, by type:"));
-            lock (listener._ticks)
+            lock (listener.Ticks)
             {
-                foreach (var (type, count) in listener._ticks.OrderByDescending(p => p.Value).Take(25))
+                foreach (var (type, count) in listener.Ticks.OrderByDescending(p => p.Value).Take(25))
                 {
                     output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {count,6}  {type}"));
                 }
@@ -43,29 +40,6 @@ internal sealed class SteadyAllocations : EventListener
         finally
         {
             Directory.Delete(dataDir, recursive: true);
-        }
-    }
-
-    protected override void OnEventSourceCreated(EventSource eventSource)
-    {
-        if (eventSource.Name == "Microsoft-Windows-DotNETRuntime")
-        {
-            EnableEvents(eventSource, EventLevel.Verbose, (EventKeywords)0x1);
-        }
-    }
-
-    protected override void OnEventWritten(EventWrittenEventArgs eventData)
-    {
-        if (!_counting || eventData.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true || eventData.PayloadNames is null)
-        {
-            return;
-        }
-
-        var at = eventData.PayloadNames.IndexOf("TypeName");
-        var type = at >= 0 ? eventData.Payload?[at] as string ?? "?" : "?";
-        lock (_ticks)
-        {
-            _ticks[type] = _ticks.GetValueOrDefault(type) + 1;
         }
     }
 
@@ -93,12 +67,12 @@ internal sealed class SteadyAllocations : EventListener
 
             _seconds += Runtime.Time.UnscaledDeltaTime;
             var now = GC.GetAllocatedBytesForCurrentThread();
-            if (listener._counting && now > _mark && Allocating.Count < Allocating.Capacity)
+            if (listener.Counting && now > _mark && Allocating.Count < Allocating.Capacity)
             {
                 Allocating.Add((Runtime.Time.FrameCount, now - _mark));
             }
 
-            listener._counting = _seconds >= 1.0 && scenes.ActiveSceneName == Bridgeworks.Game.Content.Gameplay.GameplayScene.Name;
+            listener.Counting = _seconds >= 1.0 && scenes.ActiveSceneName == Bridgeworks.Game.Content.Gameplay.GameplayScene.Name;
             _mark = GC.GetAllocatedBytesForCurrentThread();
         }
     }
