@@ -60,10 +60,16 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
     private readonly RunReplayer? _replay;
     private readonly List<Selectable> _replayHeld = [];
 
+    // Made once: a method group handed over each frame would be a new delegate each time.
+    private readonly Action _act;
+    private readonly Action _releaseAll;
+
     public Monkey(int seed)
     {
         Seed = seed;
         _random = new Random(seed);
+        _act = Act;
+        _releaseAll = ReleaseAll;
     }
 
     private Monkey(RunReplayer replay)
@@ -142,7 +148,7 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
             }
             else
             {
-                Acting(Act, atEndOfFrame: false);
+                Acting(_act, atEndOfFrame: false);
             }
         }
     }
@@ -161,7 +167,7 @@ public sealed class Monkey : EngineSystem, IBeginFrameHook, IEndOfFrameHook, ISh
         }
         else
         {
-            Acting(ReleaseAll, atEndOfFrame: true);
+            Acting(_releaseAll, atEndOfFrame: true);
         }
 
         Runtime.CancelQuit();

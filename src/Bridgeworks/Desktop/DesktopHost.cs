@@ -21,6 +21,7 @@ internal static class DesktopHost
     private const int DefaultRefreshRate = 60;
     private const double HiddenFrameSeconds = 0.25;
     private static bool _hidden;
+    private static double _refreshSeconds = 1.0 / DefaultRefreshRate;
 
     /// <summary>Runs frames in the open window until it closes, the game quits or the frame limit is reached; returns the exit code.</summary>
     public static int Run(DesktopWindow window, LaunchOptions options, Runtime runtime, FrameStats stats)
@@ -108,15 +109,11 @@ internal static class DesktopHost
         if (frame % 10 == 0)
         {
             _hidden = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() || !WindowLayer.IsWindowShown();
+            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            _refreshSeconds = 1.0 / (refresh is >= 24 and <= 500 ? refresh : DefaultRefreshRate);
         }
 
-        if (_hidden)
-        {
-            return HiddenFrameSeconds;
-        }
-
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        return 1.0 / (refresh is >= 24 and <= 500 ? refresh : DefaultRefreshRate);
+        return _hidden ? HiddenFrameSeconds : _refreshSeconds;
     }
 
     private static void MarkFirst(long frame, Painters painters, string phase)
