@@ -18,9 +18,9 @@ internal static class AutopilotLevelPlans
     private static readonly AutopilotStep[][] Plans =
     [
         [AutopilotStep.Crane(new(FirstCrane, SceneNames.World.Lock, false, ["trucktrigger", "Slab"], ["Mission"], [], [], 1, [SceneNames.Obstacles.ContainerStack], [SceneNames.Obstacles.CementSilo]))],
-        [AutopilotStep.Drive(Truck, SceneNames.World.Collider2, Route(Courses.HaulRoute, 16))],
+        [AutopilotStep.Drive(Truck, SceneNames.World.Collider2, Route(Courses.HaulRoute, Courses.HaulPoints.Length))],
         [AutopilotStep.Crane(new(SecondCrane, SceneNames.World.Lock1, true, ["trucktrigger", "b_Slab"], ["1", "3"], [], [typeof(bridgeTrigger)], 2, [SceneNames.Obstacles.FormworkTower], [SceneNames.Obstacles.CementSilo]))],
-        [AutopilotStep.Drive(SceneNames.World.Roller, SceneNames.World.Collider4, Route(Courses.RollerRoute, 9))],
+        [AutopilotStep.Drive(SceneNames.World.Roller, SceneNames.World.Collider4, Route(Courses.RollerRoute, Courses.RollerPoints.Length))],
         [
             AutopilotStep.Drive(Truck, SceneNames.World.Collider5),
             AutopilotStep.Confirm(SceneNames.Hud.BgMiss),

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Bridgeworks.Game.State;
 
 namespace Bridgeworks.Game.Level;
 
@@ -38,6 +38,5 @@ public static class ClockText
         return s_kept[totalSeconds] ??= Format(totalSeconds);
     }
 
-    private static string Format(int totalSeconds) =>
-        string.Create(CultureInfo.InvariantCulture, $"{totalSeconds / 60}:{totalSeconds % 60:00}");
+    private static string Format(int totalSeconds) => LevelRecords.Clock(totalSeconds);
 }

@@ -32,6 +32,7 @@ public static class GameStatics
     internal static void RecordLoadTimeValues()
     {
         var found = new List<(FieldInfo, object?)>();
+        var loadTime = typeof(GameStatics).GetField(nameof(_loadTime), BindingFlags.Static | BindingFlags.NonPublic);
         foreach (var type in typeof(GameStatics).Assembly.GetTypes())
         {
             if (type.ContainsGenericParameters || type.IsDefined(typeof(CompilerGeneratedAttribute)))
@@ -41,7 +42,7 @@ public static class GameStatics
 
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!field.IsLiteral && !field.IsInitOnly && field != typeof(GameStatics).GetField(nameof(_loadTime), BindingFlags.Static | BindingFlags.NonPublic))
+                if (!field.IsLiteral && !field.IsInitOnly && field != loadTime)
                 {
                     found.Add((field, field.GetValue(null)));
                 }

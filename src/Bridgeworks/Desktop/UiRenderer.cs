@@ -267,18 +267,8 @@ internal sealed class UiRenderer : IDisposable
                 continue;
             }
 
-            fixed (byte* bytes = _texts.Get(line))
-            {
-                var measured = Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, spacing);
-                var lineRect = new UiRect(new Vector2(rect.Center.X, block.Y + (i * pitch) + (size * 0.5f)), new Vector2(rect.Width, size));
-                var at = Place(lineRect, new Vector2(measured.X, size), label.Alignment);
-                at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
-                Raylib.DrawTextEx(_font, (sbyte*)bytes, at, size, spacing, color);
-                if (label.Bold)
-                {
-                    Raylib.DrawTextEx(_font, (sbyte*)bytes, at + new Vector2(MathF.Max(1f, size / 28f), 0f), size, spacing, color);
-                }
-            }
+            var lineRect = new UiRect(new Vector2(rect.Center.X, block.Y + (i * pitch) + (size * 0.5f)), new Vector2(rect.Width, size));
+            DrawAligned(line, lineRect, size, label.Alignment, color, label.Bold);
         }
     }
 

@@ -101,10 +101,8 @@ public static class TrackScene
         var solid = runtime.CreateObject(name + " Solid", wall.Transform);
         var thicker = SolidThickness - MathF.Min(size.X, size.Z);
         solid.Transform.LocalPosition = (outward * (thicker * 0.5f)) + new Vector3(0f, (SolidHeight - size.Y) * 0.5f, 0f);
-        solid.AddComponent<BoxCollider>().Size = size + (Abs(outward) * thicker) + new Vector3(0f, SolidHeight - size.Y, 0f);
+        solid.AddComponent<BoxCollider>().Size = size + (Vector3.Abs(outward) * thicker) + new Vector3(0f, SolidHeight - size.Y, 0f);
     }
-
-    private static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y), MathF.Abs(v.Z));
 
     /// <summary>The infield: a gravel yard with a stack of slabs, a hut and cones along the inner kerb.</summary>
     private static void BuildInfield(Runtime runtime)

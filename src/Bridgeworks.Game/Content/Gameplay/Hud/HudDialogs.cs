@@ -61,8 +61,8 @@ internal static class HudDialogs
     {
         var content = Dialog(runtime, SceneNames.Hud.LevelCompleteDialog, parent, -10f, "LEVEL COMPLETE", Palette.Good, rows: level is >= 1 and <= 7 ? 3 : 2);
         var t = content.Transform;
-        Line(runtime, SceneNames.Hud.LevelCompleteText, t, "Well done! The next level is open.");
-        LevelResultView.Build(runtime, t, level, SceneNames.Hud.LevelCompleteText, LineY);
+        var message = Line(runtime, SceneNames.Hud.LevelCompleteText, t, "Well done! The next level is open.");
+        LevelResultView.Build(runtime, t, level, message, LineY);
         HudKit.Button(runtime, SceneNames.Hud.NextLevelButton, t, new Vector2(0f, MainRowY), WideButton, "NEXT LEVEL  (Enter)", c.NextLevelBtnUp, Palette.Accent, ConfirmKeys);
         HudKit.Button(runtime, SceneNames.Hud.LevelReplayButton, t, new Vector2(-3.8f, SecondRowY), SmallButton, "REPLAY  (R)", c.ReplayBtnUp, Palette.PanelLight, ReplayKeys);
         HudKit.Button(runtime, SceneNames.Hud.LevelMenuButton, t, new Vector2(3.8f, SecondRowY), SmallButton, "MENU  (M)", c.MenuBtnUp, Palette.PanelLight, MenuKeys);

@@ -32,14 +32,14 @@ public sealed class LevelResultView : Component
     public int Stars { get; private set; }
 
     /// <summary>Builds the result row on a dialog's contents at the height of its message line.</summary>
-    public static LevelResultView Build(Runtime runtime, Transform content, int level, string? messageName, float y)
+    public static LevelResultView Build(Runtime runtime, Transform content, int level, Label? message, float y)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(content);
         var row = UiKit.Group(runtime, "LevelResult", content, new Vector2(0f, y));
         var view = row.AddComponent<LevelResultView>();
         view.Level = level;
-        view.Message = messageName is null ? null : content.FindChild(messageName)?.SceneObject.GetComponent<Label>();
+        view.Message = message;
         view._stars = new Image[LevelRecords.MaxStars][];
         for (var i = 0; i < LevelRecords.MaxStars; i++)
         {

@@ -41,10 +41,9 @@ internal static class WorldPlan
     public const float TruckBayHeading = -152.5f;
     public static readonly float[] WallRackHeadings = [125f, 135f, 145f, 155f];
 
-    /// <summary>The container stack the level 1 slab must be lifted over: heading, radius, height.</summary>
+    /// <summary>The container stack the level 1 slab must be lifted over: heading and radius.</summary>
     public const float ContainerHeading = 100f;
     public const float ContainerReach = 11f;
-    public const float ContainerTop = 7.8f;
 
     /// <summary>The silo no load clears: heading and radius from the first crane.</summary>
     public const float SiloHeading = -80f;
