@@ -50,6 +50,9 @@ internal sealed class SceneRenderer : IDisposable
     private bool _blending = true;
     private float _fogStart = float.PositiveInfinity;
 
+    /// <summary>The camera's view and projection together, for the renderer's own draws.</summary>
+    private Matrix4x4 _viewProjection = Matrix4x4.Identity;
+
     /// <summary>What the last frame drew, for the figures.</summary>
     public int DrawCallsLastFrame { get; private set; }
 
@@ -82,7 +85,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             var camera = _cameras[c];
             camera.Aspect = width / (float)Math.Max(1, height);
-            if (c >= first)
+            // An overlay that shows no layer would only clear the depth buffer: a pass over the whole window.
+            if (c >= first && (naive || !camera.IsOverlay || camera.CullingMask != 0))
             {
                 DrawCamera(camera, registry, settings, width, height, naive);
             }
@@ -117,11 +121,14 @@ internal sealed class SceneRenderer : IDisposable
         var plain = new EngineMaterial("warm-up plain", Rgba.White);
         var textured = new EngineMaterial("warm-up textured", Rgba.White) { Texture = new TextureDescription(TexturePattern.Checker, Rgba.White, Rgba.White) { Size = 4 } };
         _sceneShader.SetScene(-Vector3.UnitY, Vector3.One, Vector3.One, Vector3.Zero, Vector4.Zero, new Vector2(1f, 2f));
+        _viewProjection = Matrix4x4.CreateLookAt(new Vector3(0f, 0f, 60f), Vector3.Zero, Vector3.UnitY) * projection;
         foreach (var fogged in (ReadOnlySpan<bool>)[false, true])
         {
             Draw(MeshFor(box), plain, Matrix4x4.Identity, naive: false, fogged);
             Draw(MeshFor(box), textured, Matrix4x4.Identity, naive: false, fogged);
         }
+
+        _sceneShader.EndDraws();
 
         DrawSkyBehind(Color.SkyBlue, Color.White);
         Rlgl.DrawRenderBatchActive();
@@ -205,6 +212,7 @@ internal sealed class SceneRenderer : IDisposable
         // Raylib's matrices act on column vectors, System.Numerics ones on rows: hand them over transposed.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ToOpenGlDepth(camera.Projection)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
+        _viewProjection = camera.View * ToOpenGlDepth(camera.Projection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         SetSceneUniforms(camera, registry, settings, naive);
@@ -297,6 +305,8 @@ internal sealed class SceneRenderer : IDisposable
             var item = items[i];
             Draw(item.Mesh, item.Material, item.World, naive: false, item.Fogged);
         }
+
+        _sceneShader.EndDraws();
     }
 
     private void DrawSkyBehind(Camera camera, RenderSettings settings)
@@ -414,21 +424,25 @@ internal sealed class SceneRenderer : IDisposable
     private unsafe void Draw(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, bool naive, bool fogged = true)
     {
         var rayMaterial = MaterialFor(material, naive);
-        rayMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GpuMeshes.ToColor(material.Color);
-        if (naive)
+        SetBlending(!mesh.Opaque || !IsOpaque(material));
+        DrawCallsLastFrame++;
+        if (!naive)
         {
-            NaiveShader.SetSurface(material.MainTextureOffset, material.MainTextureScale, material.Unlit);
-        }
-        else
-        {
-            rayMaterial.Shader = _sceneShader.For(material.Texture is not null, fogged);
-            _sceneShader.SetSurface(material.Texture is not null, fogged, material.MainTextureOffset, material.MainTextureScale, material.Unlit);
+            var texture = material.Texture is null ? 0u : rayMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
+            var offset = material.MainTextureOffset;
+            var scale = material.MainTextureScale;
+            var surface = new SceneShader.Surface(Normalised(GpuMeshes.ToColor(material.Color)), texture, new Vector4(offset.X, offset.Y, scale.X, scale.Y), material.Unlit, fogged);
+            _sceneShader.Draw(surface, world, _viewProjection, mesh.Mesh.VaoId, mesh.Mesh.TriangleCount * 3);
+            return;
         }
 
-        SetBlending(!mesh.Opaque || !IsOpaque(material));
+        rayMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GpuMeshes.ToColor(material.Color);
+        NaiveShader.SetSurface(material.MainTextureOffset, material.MainTextureScale, material.Unlit);
         Raylib.DrawMesh(mesh.Mesh, rayMaterial, Matrix4x4.Transpose(world));
-        DrawCallsLastFrame++;
     }
+
+    /// <summary>The colour as Raylib hands a material's colour to a shader: its bytes over 255.</summary>
+    private static Vector4 Normalised(Color c) => new Vector4(c.R, c.G, c.B, c.A) / 255f;
 
     /// <summary>
     /// Whether the material lets nothing behind it through. Opaque surfaces are drawn without
