@@ -249,7 +249,7 @@ internal sealed class SceneRenderer : IDisposable
             var (batch, mesh, far) = _batches[i];
             if (Visible(camera, batch.Layer, batch.Bounds, frustum, eye, reach))
             {
-                Collect(IsFar(eye, batch.Bounds) ? far : mesh, batch.Material, Matrix4x4.Identity, batch.Bounds, eye);
+                CollectParts(batch, mesh, far, frustum, eye, reach);
             }
         }
 
@@ -282,12 +282,58 @@ internal sealed class SceneRenderer : IDisposable
     private static bool IsFar(Vector3 eye, Bounds bounds) =>
         Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > FarDistance * FarDistance;
 
-    private void Collect(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, Bounds bounds, Vector3 eye)
+    /// <summary>
+    /// The parts of a batch in view, each from its near or far geometry by its own distance;
+    /// neighbouring parts drawn from the same geometry go as one run of indices.
+    /// </summary>
+    private void CollectParts(StaticBatch batch, GpuMesh mesh, GpuMesh farMesh, in Frustum frustum, Vector3 eye, float reach)
+    {
+        var parts = batch.Parts;
+        var farParts = batch.FarParts;
+        var open = false;
+        var openFar = false;
+        var first = 0;
+        var count = 0;
+        var bounds = default(Bounds);
+        for (var p = 0; p < parts.Count; p++)
+        {
+            var part = parts[p];
+            var shown = Vector3.Distance(eye, Vector3.Clamp(eye, part.Bounds.Min, part.Bounds.Max)) <= reach && frustum.Intersects(part.Bounds);
+            var far = shown && !ReferenceEquals(farParts, parts) && IsFar(eye, part.Bounds);
+            if (open && (!shown || far != openFar))
+            {
+                Collect(openFar ? farMesh : mesh, batch.Material, Matrix4x4.Identity, bounds, eye, first, count);
+                open = false;
+            }
+
+            if (!shown)
+            {
+                continue;
+            }
+
+            var run = far ? farParts[p] : part;
+            if (!open)
+            {
+                (open, openFar, first, count, bounds) = (true, far, run.FirstIndex, 0, run.Bounds);
+            }
+
+            count += run.IndexCount;
+            bounds = bounds.Encapsulate(run.Bounds);
+        }
+
+        if (open)
+        {
+            Collect(openFar ? farMesh : mesh, batch.Material, Matrix4x4.Identity, bounds, eye, first, count);
+        }
+    }
+
+    private void Collect(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, Bounds bounds, Vector3 eye, int firstIndex = 0, int indexCount = -1)
     {
         // The farthest corner from the eye: nearer than the fog's start, the mesh is drawn without fog.
         var far = Vector3.Max(Vector3.Abs(eye - bounds.Min), Vector3.Abs(eye - bounds.Max));
         var fogged = far.LengthSquared() > _fogStart * _fogStart;
-        var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, bounds.Center), fogged);
+        var count = indexCount < 0 ? mesh.Mesh.TriangleCount * 3 : indexCount;
+        var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, bounds.Center), fogged, firstIndex, count);
         if (mesh.Opaque && IsOpaque(material))
         {
             _opaque.Add(item);
@@ -303,7 +349,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            Draw(item.Mesh, item.Material, item.World, naive: false, item.Fogged);
+            Draw(item.Mesh, item.Material, item.World, naive: false, item.Fogged, item.FirstIndex, item.IndexCount);
         }
 
         _sceneShader.EndDraws();
@@ -421,7 +467,7 @@ internal sealed class SceneRenderer : IDisposable
         _sceneShader.SetScene(direction, color, ambient, camera.Transform.Position, fogVector, fogRange);
     }
 
-    private unsafe void Draw(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, bool naive, bool fogged = true)
+    private unsafe void Draw(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, bool naive, bool fogged = true, int firstIndex = 0, int indexCount = -1)
     {
         var rayMaterial = MaterialFor(material, naive);
         SetBlending(!mesh.Opaque || !IsOpaque(material));
@@ -432,7 +478,7 @@ internal sealed class SceneRenderer : IDisposable
             var offset = material.MainTextureOffset;
             var scale = material.MainTextureScale;
             var surface = new SceneShader.Surface(Normalised(GpuMeshes.ToColor(material.Color)), texture, new Vector4(offset.X, offset.Y, scale.X, scale.Y), material.Unlit, fogged);
-            _sceneShader.Draw(surface, world, _viewProjection, mesh.Mesh.VaoId, mesh.Mesh.TriangleCount * 3);
+            _sceneShader.Draw(surface, world, _viewProjection, mesh.Mesh.VaoId, firstIndex, indexCount < 0 ? mesh.Mesh.TriangleCount * 3 : indexCount);
             return;
         }
 
@@ -687,7 +733,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One mesh to draw this frame, with its squared distance from the eye for the order.</summary>
-    private readonly record struct DrawItem(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 World, float DistanceSquared, bool Fogged);
+    private readonly record struct DrawItem(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 World, float DistanceSquared, bool Fogged, int FirstIndex, int IndexCount);
 
 
     /// <summary>A mesh on the graphics card, and whether all its vertex colours are fully opaque.</summary>

@@ -134,7 +134,7 @@ internal sealed class SceneShader : IDisposable
     /// again whenever the program or a texture is unbound between draws, which costs more than the
     /// triangles of a small mesh. <see cref="EndDraws"/> hands the state back to Raylib.
     /// </summary>
-    public void Draw(in Surface surface, in Matrix4x4 world, in Matrix4x4 viewProjection, uint vertexArray, int indexCount)
+    public void Draw(in Surface surface, in Matrix4x4 world, in Matrix4x4 viewProjection, uint vertexArray, int firstIndex, int indexCount)
     {
         var variant = _variants[Index(surface.Texture != 0, surface.Fogged)];
         if (_current != variant.Shader.Id)
@@ -148,7 +148,7 @@ internal sealed class SceneShader : IDisposable
         Rlgl.EnableVertexArray(vertexArray);
         unsafe
         {
-            Rlgl.DrawVertexArrayElements(0, indexCount, null);
+            Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
         }
     }
 
