@@ -222,7 +222,7 @@ public partial class GameController : Component
         {
             var tweens = Tweens;
             tweens.MoveTo(mission, MissionInView, Slide);
-            tweens.MoveTo(mission, MissionOut, Slide with { Delay = MissionTimeout, OnComplete = DisableDialog });
+            tweens.MoveTo(mission, MissionOut, Slide with { Delay = MissionTimeout, OnComplete = _disableDialog });
         }
 
         SetShown(LevelRoot(g.i_CurrentLevel), true);
