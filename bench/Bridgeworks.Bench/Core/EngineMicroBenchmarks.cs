@@ -3,13 +3,15 @@ using BenchmarkDotNet.Attributes;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Tweening;
+using Bridgeworks.Engine.UI;
 
 namespace Bridgeworks.Bench.Core;
 
 /// <summary>
 /// The engine's bulk patterns on BenchmarkDotNet (run as <c>micro</c>): one frame of N re-aimed
-/// tweens, building N static renderers, destroying a parent of N children and N objects that share
-/// a name, each at three sizes so that the growth shows beside the mean, its error and spread,
+/// tweens, building N static renderers, destroying a parent of N children, N children of one
+/// parent first first and N objects that share a name, the monkey's reachability test over N
+/// controls, each at three sizes so that the growth shows beside the mean, its error and spread,
 /// and the bytes allocated.
 /// </summary>
 [MemoryDiagnoser]
@@ -19,6 +21,7 @@ public class EngineMicroBenchmarks
     private Runtime _runtime = null!;
     private SceneObject[] _objects = [];
     private SceneObject _parent = null!;
+    private readonly List<Selectable> _reachable = [];
     private int _frame;
 
     [Params(500, 2000, 8000)]
@@ -80,6 +83,46 @@ public class EngineMicroBenchmarks
     {
         _runtime.Destroy(_parent);
         _runtime.Step(1f / 60f);
+    }
+
+    [IterationSetup(Target = nameof(DestroyNChildrenFirstFirst))]
+    public void SetUpChildren()
+    {
+        _runtime = new Runtime();
+        _parent = _runtime.CreateObject("Parent");
+        _objects = new SceneObject[N];
+        for (var i = 0; i < N; i++)
+        {
+            _objects[i] = _runtime.CreateObject("Child", _parent.Transform);
+        }
+    }
+
+    [Benchmark]
+    public void DestroyNChildrenFirstFirst()
+    {
+        foreach (var child in _objects)
+        {
+            _runtime.Destroy(child);
+        }
+
+        _runtime.Step(1f / 60f);
+    }
+
+    [GlobalSetup(Target = nameof(ReachableControls))]
+    public void SetUpControls()
+    {
+        _runtime = new Runtime();
+        ScalingBench.ControlGrid(_runtime, N);
+        _runtime.Step(1f / 60f);
+    }
+
+    /// <summary>One reachability test of every control, as the monkey makes before each choice.</summary>
+    [Benchmark]
+    public int ReachableControls()
+    {
+        _reachable.Clear();
+        _runtime.GetSystem<UiSystem>().GetReachableSelectables(_reachable);
+        return _reachable.Count;
     }
 
     [IterationSetup(Target = nameof(DestroyNSharingAName))]

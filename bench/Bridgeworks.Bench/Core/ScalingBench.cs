@@ -4,6 +4,7 @@ using System.Numerics;
 using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Tweening;
+using Bridgeworks.Engine.UI;
 
 namespace Bridgeworks.Bench.Core;
 
@@ -26,6 +27,8 @@ internal static class ScalingBench
         ("destroying a parent with N children", DestroyParent),
         ("destroying N children of one parent, first first", DestroyChildrenInOrder),
         ("destroying N objects that share a name", DestroySameName),
+        ("the monkey's reachability test, N controls (10 tests)", TestReachability),
+        ("UI frames with N widgets shown, nothing changing (10 frames)", StillUiFrames),
     ];
 
     public static void Run(TextWriter output)
@@ -155,5 +158,63 @@ internal static class ScalingBench
 
         rt.Step(1f / 60f);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double TestReachability(int n)
+    {
+        var rt = new Runtime();
+        ControlGrid(rt, n);
+        rt.Step(1f / 60f);
+        var ui = rt.GetSystem<UiSystem>();
+        var reachable = new List<Selectable>(n);
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < 10; i++)
+        {
+            reachable.Clear();
+            ui.GetReachableSelectables(reachable);
+        }
+
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double StillUiFrames(int n)
+    {
+        var rt = new Runtime();
+        ControlGrid(rt, n);
+        rt.Step(1f / 60f);
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < 10; i++)
+        {
+            rt.Step(1f / 60f);
+        }
+
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// N buttons with faces tiling the canvas, a tenth of them with a key, half of the last row
+    /// under a strip that catches touches, as a crowded screen would be.
+    /// </summary>
+    internal static void ControlGrid(Runtime rt, int n)
+    {
+        var root = rt.CreateObject("Canvas");
+        root.AddComponent<Canvas>();
+        var side = (int)MathF.Ceiling(MathF.Sqrt(n));
+        var cell = new Vector2(30f / side, 16f / side);
+        for (var i = 0; i < n; i++)
+        {
+            var obj = rt.CreateObject("Control", root.Transform);
+            obj.Transform.LocalPosition = new Vector3(-15f + (cell.X * ((i % side) + 0.5f)), -8f + (cell.Y * ((i / side) + 0.5f)), 0f);
+            obj.AddComponent<Image>().Size = cell * 0.9f;
+            obj.AddComponent<Button>();
+            if (i % 10 == 0)
+            {
+                obj.AddComponent<KeyBinding>().Keys = ["Enter"];
+            }
+        }
+
+        var strip = rt.CreateObject("Strip", root.Transform);
+        strip.Transform.LocalPosition = new Vector3(7.5f, -8f + (cell.Y * 0.5f), 0f);
+        strip.AddComponent<Image>().Size = new Vector2(15f, cell.Y);
     }
 }

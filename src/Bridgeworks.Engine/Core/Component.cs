@@ -60,6 +60,9 @@ public abstract class Component
 
     public bool IsDestroyed => State == ComponentState.Destroyed;
 
+    /// <summary>Whether the component has been added to an object yet.</summary>
+    internal bool IsAttached => _sceneObject is not null;
+
     /// <summary>Its start-up step has run at some time (stays true after it is destroyed).</summary>
     public bool HasStarted { get; private set; }
 

@@ -24,7 +24,10 @@ internal static class FontLoader
             var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                // Small texts sample the 48 px atlas five times smaller; without mip levels a
+                // bilinear sample can fall between a thin stem's texels and drop the glyph.
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return font;
             }
         }
