@@ -30,6 +30,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IFixedStepHook, IScene
     private readonly ContactQueue _contacts;
     private readonly List<Collider> _moveBuffer = [];
     private readonly List<WheelCollider> _wheelBuffer = [];
+    private readonly Stack<PhysicsBody> _spareStaticHosts = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private uint _rayMask;
     private bool _rayTriggers;

@@ -461,10 +461,28 @@ internal sealed class AutopilotCraneScript
         {
             foreach (var type in types)
             {
-                if (type.IsInstanceOfType(components[i]))
+                if (IsA(components[i].GetType(), type))
                 {
                     return true;
                 }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The class or one of its bases is <paramref name="wanted"/>. Walked by hand: a type test
+    /// against every component in the scene fills the runtime's cast cache, which grows (and
+    /// allocates) in the middle of a level.
+    /// </summary>
+    private static bool IsA(Type type, Type wanted)
+    {
+        for (Type? t = type; t is not null; t = t.BaseType)
+        {
+            if (t == wanted)
+            {
+                return true;
             }
         }
 
