@@ -10,11 +10,13 @@ namespace Bridgeworks.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly List<IDynamicTreeProxy> _candidates = [];
-    private List<OverlapPair> _current = [];
-    private List<OverlapPair> _previous = [];
-    private HashSet<long> _currentKeys = [];
-    private HashSet<long> _previousKeys = [];
+    // Sized for every overlap the levels have at once, so a level's first overlaps grow nothing.
+    private const int ExpectedOverlaps = 128;
+    private readonly List<IDynamicTreeProxy> _candidates = new(ExpectedOverlaps);
+    private List<OverlapPair> _current = new(ExpectedOverlaps);
+    private List<OverlapPair> _previous = new(ExpectedOverlaps);
+    private HashSet<long> _currentKeys = new(ExpectedOverlaps);
+    private HashSet<long> _previousKeys = new(ExpectedOverlaps);
 
     public void Run(PhysicsSystem system, IReadOnlyList<Collider> colliders, DynamicTree tree, ReportDispatcher reports)
     {
