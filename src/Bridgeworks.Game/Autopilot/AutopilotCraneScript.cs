@@ -29,8 +29,9 @@ internal sealed class AutopilotCraneScript
     private readonly AutopilotAxis _turn = new();
     private readonly AutopilotAxis _trolley = new();
     private readonly AutopilotAxis _hoist = new();
-    private readonly List<SceneObject> _found = [];
-    private readonly HashSet<SceneObject> _unreachable = [];
+    // Sized up front: the script is made as the level starts and grows nothing while it runs.
+    private readonly List<SceneObject> _found = new(64);
+    private readonly HashSet<SceneObject> _unreachable = new(16);
     private Stage _stage = Stage.LiftClear;
     private SceneObject? _piece;
     private SceneObject? _drop;
