@@ -30,13 +30,6 @@ internal static class BenchRunner
 
     public static int Run(string[] args)
     {
-        // The bare window is started as a separate process by the desktop benchmark; it is not one of the named runs.
-        if (args is ["desktop-bare", ..])
-        {
-            DesktopBench.RunBare(Console.Out);
-            return 0;
-        }
-
         if (args is [DesktopBench.GameplayWindow, var level, var dataDir, .. var rest])
         {
             DesktopBench.RunGameplayWindow(dataDir, int.Parse(level, System.Globalization.CultureInfo.InvariantCulture), rest.FirstOrDefault());

@@ -80,6 +80,13 @@ internal static class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                // On screen now: the start-up figure ends here, before any pacing of the next frame.
+                clock.MarkFirstFrame();
+                painters.Phases?.Mark("first-frame");
+            }
+
             voices.Update(runtime);
             stats.EndFrame(runtime);
             if (!options.Unpaced)
@@ -90,7 +97,6 @@ internal static class DesktopHost
             dt = clock.Tick();
             if (frame == 0)
             {
-                painters.Phases?.Mark("first-frame");
                 var t = runtime.LastTimings;
                 runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{painters.Phases} first step: update {t.UpdateMs:F0} ms, scene draw {t.DrawMs:F0} ms"));
             }

@@ -7,16 +7,17 @@ namespace Bridgeworks.Desktop;
 /// <summary>
 /// The open window and what draws and plays in it, made on the window's thread while the runtime
 /// is still being built on a worker: the font (looked up on a worker), the renderers with their
-/// shader compiled and warmed, and the sound bank (its clips synthesized on a worker). Disposing lets all of it go and then closes the window.
+/// shader compiled and warmed, and the sound bank (its clips synthesized and the device opened on
+/// workers). Disposing lets all of it go and then closes the window.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
-    private DesktopWindow(StartupPhases phases, Font font, SoundBank sound)
+    private DesktopWindow(StartupPhases phases, Font font, SoundBank sound, SceneRenderer scene)
     {
         Phases = phases;
         Font = font;
         Sound = sound;
-        Scene = new SceneRenderer();
+        Scene = scene;
         Ui = new UiRenderer(font);
         Ads = new AdOverlayRenderer(font);
     }
@@ -46,6 +47,9 @@ internal sealed class DesktopWindow : IDisposable
         var phases = new StartupPhases();
         var fontLookup = FontLoader.StartLookup();
         var synthesis = SoundBank.StartSynthesis();
+        // The check for a display has loaded the X libraries by now, so the driver's loading on a
+        // worker and the window system's start on this thread seldom wait for each other.
+        GraphicsPreload.Start();
         if (!OpenWindow(options))
         {
             problem = $"cannot open a window on the display '{Environment.GetEnvironmentVariable("DISPLAY")}' (DISPLAY): no X server answers there; run with --headless to play without a window";
@@ -59,20 +63,25 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         phases.Mark("window");
+
+        // The sound device opens on a worker while this thread loads the font and warms the renderers.
+        // Nothing on this thread writes to standard error meanwhile: the sound library's messages are
+        // silenced there for the process as a whole.
+        var opening = Task.Run(() => SoundBank.Open(tryDevice: true, synthesis));
         var font = FontLoader.Load(fontLookup);
         phases.Mark("font");
-        var sound = SoundBank.Open(tryDevice: true, synthesis);
+        var scene = new SceneRenderer();
+        scene.WarmUp();
+        WarmUpText(font);
+        phases.Mark(building.IsCompleted ? "renderers (runtime ready before)" : "renderers");
+        var sound = opening.GetAwaiter().GetResult();
         if (!sound.IsAudible)
         {
             log.Warning("no sound device, playing silently");
         }
 
         phases.Mark("sound");
-        var window = new DesktopWindow(phases, font, sound);
-        window.Scene.WarmUp();
-        WarmUpText(font);
-        phases.Mark(building.IsCompleted ? "renderers (runtime ready before)" : "renderers");
-        return window;
+        return new DesktopWindow(phases, font, sound, scene);
     }
 
     /// <summary>Waits for the worker that builds the runtime; from here on the runtime belongs to this thread.</summary>
