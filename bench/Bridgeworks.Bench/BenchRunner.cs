@@ -13,7 +13,7 @@ namespace Bridgeworks.Bench;
 
 /// <summary>
 /// Runs the named benchmarks (all of them when none is named) and prints their figures:
-/// <c>dotnet run -c Release --project bench/Bridgeworks.Bench [core] [tweens] [scaling] [physics] [gameplay] [desktop]</c>.
+/// <c>dotnet run -c Release --project bench/Bridgeworks.Bench [core] [tweens] [scaling] [physics] [gameplay] [desktop] [startup]</c>.
 /// </summary>
 internal static class BenchRunner
 {
@@ -25,6 +25,7 @@ internal static class BenchRunner
         ["physics"] = PhysicsBench.Run,
         ["gameplay"] = GameplayBench.Run,
         ["desktop"] = DesktopBench.Run,
+        ["startup"] = DesktopBench.RunStartup,
         ["saving"] = SavingFrameBench.Run,
     };
 

@@ -76,6 +76,19 @@ public static partial class DesktopBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop start-up to first frame: game {Median(game.Select(g => g.First)):F0} ms (runs {string.Join(", ", game.Select(g => g.First.ToString("F0", CultureInfo.InvariantCulture)))}), bare Raylib window {Median(bare):F0} ms (runs {string.Join(", ", bare.Select(b => b.ToString("F0", CultureInfo.InvariantCulture)))})"));
     }
 
+    /// <summary>Only the published build's start-up beside the bare window's (the first figure of <see cref="Run"/>).</summary>
+    public static void RunStartup(TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        if (!HasDisplay && FindOnPath("xvfb-run") is null)
+        {
+            output.WriteLine("startup: skipped (no DISPLAY and no xvfb-run)");
+            return;
+        }
+
+        WriteStartup(output);
+    }
+
     /// <summary>
     /// The published build (the folder <c>dotnet publish</c> makes, here in a temporary one: native
     /// code compiled ahead of time, or self-contained ReadyToRun where no C toolchain is installed)

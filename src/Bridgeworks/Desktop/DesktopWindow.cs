@@ -6,18 +6,23 @@ namespace Bridgeworks.Desktop;
 
 /// <summary>
 /// The open window and what draws and plays in it, made on the window's thread while the runtime
-/// is still being built on a worker: the font (looked up on a worker), the renderers with their
-/// shader compiled and warmed, and the sound bank (its clips synthesized and the device opened on
-/// workers). Disposing lets all of it go and then closes the window.
+/// is still being built on a worker: the font (looked up and drawn on a worker) and the renderers with their
+/// shader compiled and warmed. The sound bank (its clips synthesized on a worker) is silent until
+/// <see cref="OpenSound"/>, which the host calls once the first frame is on screen. Disposing lets
+/// all of it go and then closes the window.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
-    private DesktopWindow(StartupPhases phases, Font font, SoundBank sound, SceneRenderer scene)
+    private readonly Task<SoundBank.SynthesizedClip[]> _synthesis;
+    private readonly EngineLog _log;
+
+    private DesktopWindow(StartupPhases phases, Font font, SceneRenderer scene, Task<SoundBank.SynthesizedClip[]> synthesis, EngineLog log)
     {
         Phases = phases;
         Font = font;
-        Sound = sound;
         Scene = scene;
+        _synthesis = synthesis;
+        _log = log;
         Ui = new UiRenderer(font);
         Ads = new AdOverlayRenderer(font);
     }
@@ -26,7 +31,8 @@ internal sealed class DesktopWindow : IDisposable
 
     public Font Font { get; }
 
-    public SoundBank Sound { get; }
+    /// <summary>The sounds to play: none until <see cref="OpenSound"/>.</summary>
+    public SoundBank Sound { get; private set; } = SoundBank.Open(tryDevice: false, synthesis: null);
 
     public SceneRenderer Scene { get; }
 
@@ -45,7 +51,11 @@ internal sealed class DesktopWindow : IDisposable
         ArgumentNullException.ThrowIfNull(building);
         ArgumentNullException.ThrowIfNull(log);
         var phases = new StartupPhases();
-        var fontLookup = FontLoader.StartLookup();
+
+        // Before any worker calls into the window library: its own messages stay quiet, what goes
+        // wrong is said once, in the game's words.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var fontLoading = FontLoader.StartLoading();
         var synthesis = SoundBank.StartSynthesis();
         // The check for a display has loaded the X libraries by now, so the driver's loading on a
         // worker and the window system's start on this thread seldom wait for each other.
@@ -63,25 +73,30 @@ internal sealed class DesktopWindow : IDisposable
         }
 
         phases.Mark("window");
-
-        // The sound device opens on a worker while this thread loads the font and warms the renderers.
-        // Nothing on this thread writes to standard error meanwhile: the sound library's messages are
-        // silenced there for the process as a whole.
-        var opening = Task.Run(() => SoundBank.Open(tryDevice: true, synthesis));
-        var font = FontLoader.Load(fontLookup);
+        var font = FontLoader.Load(fontLoading);
         phases.Mark("font");
         var scene = new SceneRenderer();
         scene.WarmUp();
         WarmUpText(font);
         phases.Mark(building.IsCompleted ? "renderers (runtime ready before)" : "renderers");
-        var sound = opening.GetAwaiter().GetResult();
-        if (!sound.IsAudible)
+        return new DesktopWindow(phases, font, scene, synthesis, log);
+    }
+
+    /// <summary>
+    /// Opens the sound device and loads the synthesized clips; the bank stays silent when there is
+    /// no device. Called once the first frame is on screen: opening the device is a good part of
+    /// what the start-up would otherwise do after the window opens, and no sound is due before then.
+    /// </summary>
+    public SoundBank OpenSound()
+    {
+        Sound = SoundBank.Open(tryDevice: true, _synthesis);
+        if (!Sound.IsAudible)
         {
-            log.Warning("no sound device, playing silently");
+            _log.Warning("no sound device, playing silently");
         }
 
-        phases.Mark("sound");
-        return new DesktopWindow(phases, font, sound, scene);
+        Phases.Mark("sound");
+        return Sound;
     }
 
     /// <summary>Waits for the worker that builds the runtime; from here on the runtime belongs to this thread.</summary>
@@ -114,13 +129,9 @@ internal sealed class DesktopWindow : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>
-    /// False when the window system cannot be reached. The library's own messages stay quiet: what
-    /// goes wrong is said once, in the game's words, by the caller.
-    /// </summary>
+    /// <summary>False when the window system cannot be reached.</summary>
     private static bool OpenWindow(LaunchOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Bridgeworks");
         if (!Raylib.IsWindowReady())
