@@ -13,12 +13,16 @@ namespace Bridgeworks.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly List<IDynamicTreeProxy> _candidates = [];
-    private readonly List<Collider> _moved = [];
-    private List<OverlapPair> _current = [];
-    private List<OverlapPair> _previous = [];
-    private HashSet<long> _currentKeys = [];
-    private HashSet<long> _previousKeys = [];
+    // Sized for every overlap (and every collider that moves) the levels have at once, so a level's
+    // first overlaps grow nothing.
+    private const int ExpectedOverlaps = 128;
+    private const int ExpectedColliders = 1024;
+    private readonly List<IDynamicTreeProxy> _candidates = new(ExpectedOverlaps);
+    private readonly List<Collider> _moved = new(ExpectedColliders);
+    private List<OverlapPair> _current = new(ExpectedOverlaps);
+    private List<OverlapPair> _previous = new(ExpectedOverlaps);
+    private HashSet<long> _currentKeys = new(ExpectedOverlaps);
+    private HashSet<long> _previousKeys = new(ExpectedOverlaps);
     private int _pass;
     private int _layerVersion = -1;
 
