@@ -13,7 +13,7 @@ namespace Bridgeworks.Bench;
 
 /// <summary>
 /// Runs the named benchmarks (all of them when none is named) and prints their figures:
-/// <c>dotnet run -c Release --project bench/Bridgeworks.Bench [core] [tweens] [scaling] [physics] [gameplay] [desktop]</c>.
+/// <c>dotnet run -c Release --project bench/Bridgeworks.Bench [core] [tweens] [scaling] [physics] [gameplay] [desktop] [startup]</c>.
 /// </summary>
 internal static class BenchRunner
 {
@@ -25,18 +25,12 @@ internal static class BenchRunner
         ["physics"] = PhysicsBench.Run,
         ["gameplay"] = GameplayBench.Run,
         ["desktop"] = DesktopBench.Run,
+        ["startup"] = DesktopBench.RunStartup,
         ["saving"] = SavingFrameBench.Run,
     };
 
     public static int Run(string[] args)
     {
-        // The bare window is started as a separate process by the desktop benchmark; it is not one of the named runs.
-        if (args is ["desktop-bare", ..])
-        {
-            DesktopBench.RunBare(Console.Out);
-            return 0;
-        }
-
         if (args is [DesktopBench.GameplayWindow, var level, var dataDir, .. var rest])
         {
             DesktopBench.RunGameplayWindow(dataDir, int.Parse(level, System.Globalization.CultureInfo.InvariantCulture), rest.FirstOrDefault());

@@ -78,7 +78,7 @@ internal sealed class FrameStats
             ["steady_level_allocated_bytes_per_frame"] = _steadyFrames == 0 ? 0 : Math.Round((double)_steadyBytes / _steadyFrames, 2),
             ["peak_working_set_bytes"] = Process.GetCurrentProcess().PeakWorkingSet64,
         };
-        File.WriteAllText(path, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        File.WriteAllText(path, JsonSerializer.Serialize(report, FrameStatsJson.Default.DictionaryStringObject));
     }
 
     private static Dictionary<string, double> Summary(double[] samples, int count)

@@ -1,15 +1,19 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Tweening;
+using Bridgeworks.Engine.UI;
 
 namespace Bridgeworks.Bench.Core;
 
 /// <summary>
 /// The engine's bulk patterns on BenchmarkDotNet (run as <c>micro</c>): one frame of N re-aimed
-/// tweens, building N static renderers, destroying a parent of N children and N objects that share
-/// a name, each at three sizes so that the growth shows beside the mean, its error and spread,
+/// tweens, building N static renderers, destroying a parent of N children, N children of one
+/// parent first first and N objects that share a name, the monkey's reachability test over N
+/// controls, one physics step with N still hooks re-set to their pose and with N triggers that one
+/// body passes, each at three sizes so that the growth shows beside the mean, its error and spread,
 /// and the bytes allocated.
 /// </summary>
 [MemoryDiagnoser]
@@ -19,6 +23,7 @@ public class EngineMicroBenchmarks
     private Runtime _runtime = null!;
     private SceneObject[] _objects = [];
     private SceneObject _parent = null!;
+    private readonly List<Selectable> _reachable = [];
     private int _frame;
 
     [Params(500, 2000, 8000)]
@@ -79,6 +84,108 @@ public class EngineMicroBenchmarks
     public void DestroyParentOfN()
     {
         _runtime.Destroy(_parent);
+        _runtime.Step(1f / 60f);
+    }
+
+    [IterationSetup(Target = nameof(DestroyNChildrenFirstFirst))]
+    public void SetUpChildren()
+    {
+        _runtime = new Runtime();
+        _parent = _runtime.CreateObject("Parent");
+        _objects = new SceneObject[N];
+        for (var i = 0; i < N; i++)
+        {
+            _objects[i] = _runtime.CreateObject("Child", _parent.Transform);
+        }
+    }
+
+    [Benchmark]
+    public void DestroyNChildrenFirstFirst()
+    {
+        foreach (var child in _objects)
+        {
+            _runtime.Destroy(child);
+        }
+
+        _runtime.Step(1f / 60f);
+    }
+
+    [GlobalSetup(Target = nameof(ReachableControls))]
+    public void SetUpControls()
+    {
+        _runtime = new Runtime();
+        ScalingBench.ControlGrid(_runtime, N);
+        _runtime.Step(1f / 60f);
+    }
+
+    /// <summary>One reachability test of every control, as the monkey makes before each choice.</summary>
+    [Benchmark]
+    public int ReachableControls()
+    {
+        _reachable.Clear();
+        _runtime.GetSystem<UiSystem>().GetReachableSelectables(_reachable);
+        return _reachable.Count;
+    }
+
+    [GlobalSetup(Target = nameof(StepWithStillHooks))]
+    public void SetUpHooks()
+    {
+        _runtime = new Runtime();
+        _runtime.Time.FixedDeltaTime = 1f / 60f;
+        _objects = new SceneObject[N];
+        for (var i = 0; i < N; i++)
+        {
+            _objects[i] = _runtime.CreateObject("Hook");
+            _objects[i].Transform.Position = new Vector3(i % 100 * 3f, 5f, i / 100 * 3f);
+            _objects[i].AddComponent<BoxCollider>().Size = Vector3.One;
+            _objects[i].AddComponent<RigidBody>().IsKinematic = true;
+        }
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            StepWithStillHooks();
+        }
+    }
+
+    /// <summary>Every hook's transform written with the pose it has, then one frame with one physics step.</summary>
+    [Benchmark]
+    public void StepWithStillHooks()
+    {
+        foreach (var hook in _objects)
+        {
+            hook.Transform.Position = hook.Transform.Position;
+        }
+
+        _runtime.Step(1f / 60f);
+    }
+
+    [GlobalSetup(Target = nameof(StepPastTriggers))]
+    public void SetUpTriggers()
+    {
+        _runtime = new Runtime();
+        _runtime.Time.FixedDeltaTime = 1f / 60f;
+        for (var i = 0; i < N; i++)
+        {
+            var zone = _runtime.CreateObject("Zone");
+            zone.Transform.Position = new Vector3(i * 3f, 0f, 0f);
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2f, 2f, 2f);
+            box.IsTrigger = true;
+        }
+
+        _parent = _runtime.CreateObject("Mover");
+        _parent.AddComponent<BoxCollider>().Size = Vector3.One;
+        _parent.AddComponent<RigidBody>().IsKinematic = true;
+        _runtime.Step(1f / 60f);
+    }
+
+    /// <summary>One body moved half a metre along a row of N triggers (there and back), then one frame with one physics step.</summary>
+    [Benchmark]
+    public void StepPastTriggers()
+    {
+        _frame++;
+        var x = _frame % 400 * 0.5f;
+        _parent.Transform.Position = new Vector3(x, 0f, 0f);
         _runtime.Step(1f / 60f);
     }
 

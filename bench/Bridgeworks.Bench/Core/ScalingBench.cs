@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Tweening;
+using Bridgeworks.Engine.UI;
 
 namespace Bridgeworks.Bench.Core;
 
@@ -26,6 +28,10 @@ internal static class ScalingBench
         ("destroying a parent with N children", DestroyParent),
         ("destroying N children of one parent, first first", DestroyChildrenInOrder),
         ("destroying N objects that share a name", DestroySameName),
+        ("the monkey's reachability test, N controls (10 tests)", TestReachability),
+        ("UI frames with N widgets shown, nothing changing (10 frames)", StillUiFrames),
+        ("physics steps, N hooks re-set to the pose they have (60 steps)", StillKinematicSteps),
+        ("physics steps, N triggers, one body passing them (60 steps)", TriggerRowSteps),
     ];
 
     public static void Run(TextWriter output)
@@ -154,6 +160,130 @@ internal static class ScalingBench
         }
 
         rt.Step(1f / 60f);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double TestReachability(int n)
+    {
+        var rt = new Runtime();
+        ControlGrid(rt, n);
+        rt.Step(1f / 60f);
+        var ui = rt.GetSystem<UiSystem>();
+        var reachable = new List<Selectable>(n);
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < 10; i++)
+        {
+            reachable.Clear();
+            ui.GetReachableSelectables(reachable);
+        }
+
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double StillUiFrames(int n)
+    {
+        var rt = new Runtime();
+        ControlGrid(rt, n);
+        rt.Step(1f / 60f);
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < 10; i++)
+        {
+            rt.Step(1f / 60f);
+        }
+
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// N buttons with faces tiling the canvas, a tenth of them with a key, half of the last row
+    /// under a strip that catches touches, as a crowded screen would be.
+    /// </summary>
+    internal static void ControlGrid(Runtime rt, int n)
+    {
+        var root = rt.CreateObject("Canvas");
+        root.AddComponent<Canvas>();
+        var side = (int)MathF.Ceiling(MathF.Sqrt(n));
+        var cell = new Vector2(30f / side, 16f / side);
+        for (var i = 0; i < n; i++)
+        {
+            var obj = rt.CreateObject("Control", root.Transform);
+            obj.Transform.LocalPosition = new Vector3(-15f + (cell.X * ((i % side) + 0.5f)), -8f + (cell.Y * ((i / side) + 0.5f)), 0f);
+            obj.AddComponent<Image>().Size = cell * 0.9f;
+            obj.AddComponent<Button>();
+            if (i % 10 == 0)
+            {
+                obj.AddComponent<KeyBinding>().Keys = ["Enter"];
+            }
+        }
+
+        var strip = rt.CreateObject("Strip", root.Transform);
+        strip.Transform.LocalPosition = new Vector3(7.5f, -8f + (cell.Y * 0.5f), 0f);
+        strip.AddComponent<Image>().Size = new Vector2(15f, cell.Y);
+    }
+
+    /// <summary>N kinematic boxes whose transforms game code writes every frame with the pose they already have, as a crane holds its hook still.</summary>
+    private static double StillKinematicSteps(int n)
+    {
+        using var rt = new Runtime();
+        rt.Time.FixedDeltaTime = 1f / 60f;
+        var hooks = new SceneObject[n];
+        for (var i = 0; i < n; i++)
+        {
+            hooks[i] = rt.CreateObject("Hook");
+            hooks[i].Transform.Position = new Vector3(i % 100 * 3f, 5f, i / 100 * 3f);
+            hooks[i].AddComponent<BoxCollider>().Size = Vector3.One;
+            hooks[i].AddComponent<RigidBody>().IsKinematic = true;
+        }
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            HoldStill(hooks);
+            rt.Step(1f / 60f);
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            HoldStill(hooks);
+            rt.Step(1f / 60f);
+        }
+
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static void HoldStill(SceneObject[] hooks)
+    {
+        foreach (var hook in hooks)
+        {
+            hook.Transform.Position = hook.Transform.Position;
+        }
+    }
+
+    /// <summary>N static triggers in a row and one kinematic box moving along it.</summary>
+    private static double TriggerRowSteps(int n)
+    {
+        using var rt = new Runtime();
+        rt.Time.FixedDeltaTime = 1f / 60f;
+        for (var i = 0; i < n; i++)
+        {
+            var zone = rt.CreateObject("Zone");
+            zone.Transform.Position = new Vector3(i * 3f, 0f, 0f);
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2f, 2f, 2f);
+            box.IsTrigger = true;
+        }
+
+        var mover = rt.CreateObject("Mover");
+        mover.AddComponent<BoxCollider>().Size = Vector3.One;
+        mover.AddComponent<RigidBody>().IsKinematic = true;
+        rt.Step(1f / 60f);
+        var start = Stopwatch.GetTimestamp();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            mover.Transform.Position = new Vector3(frame * 0.5f, 0f, 0f);
+            rt.Step(1f / 60f);
+        }
+
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

@@ -18,7 +18,7 @@ public static partial class DesktopBench
     private const int Runs = 4;
 
     /// <summary>Start-up pairs (bare window, published game) timed one after the other.</summary>
-    private const int StartupRuns = 9;
+    private const int StartupRuns = 15;
     private const string Frames = "600";
 
     /// <summary>The bench's own mode that opens the gameplay scene in a window.</summary>
@@ -76,8 +76,22 @@ public static partial class DesktopBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop start-up to first frame: game {Median(game.Select(g => g.First)):F0} ms (runs {string.Join(", ", game.Select(g => g.First.ToString("F0", CultureInfo.InvariantCulture)))}), bare Raylib window {Median(bare):F0} ms (runs {string.Join(", ", bare.Select(b => b.ToString("F0", CultureInfo.InvariantCulture)))})"));
     }
 
+    /// <summary>Only the published build's start-up beside the bare window's (the first figure of <see cref="Run"/>).</summary>
+    public static void RunStartup(TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        if (!HasDisplay && FindOnPath("xvfb-run") is null)
+        {
+            output.WriteLine("startup: skipped (no DISPLAY and no xvfb-run)");
+            return;
+        }
+
+        WriteStartup(output);
+    }
+
     /// <summary>
-    /// The published build (a self-contained ReadyToRun folder made here with <c>dotnet publish</c>)
+    /// The published build (the folder <c>dotnet publish</c> makes, here in a temporary one: native
+    /// code compiled ahead of time, or self-contained ReadyToRun where no C toolchain is installed)
     /// from process start to its first drawn menu frame, beside the bare window, in pairs run one
     /// after the other so that both meet the same load; the ratio is taken pair by pair.
     /// </summary>
@@ -86,7 +100,15 @@ public static partial class DesktopBench
         var folder = Directory.CreateTempSubdirectory("bridgeworks-publish-").FullName;
         try
         {
-            var program = Publish(folder, out var problem);
+            var kind = "native AOT";
+            var program = Publish(folder, [], out var problem);
+            if (program is null)
+            {
+                output.WriteLine($"desktop published start-up: the native build failed, measuring the ReadyToRun one ({FirstLine(problem)})");
+                kind = "self-contained, ReadyToRun";
+                program = Publish(folder, ["-p:PublishAot=false"], out problem);
+            }
+
             if (program is null)
             {
                 output.WriteLine($"desktop published start-up: skipped ({problem})");
@@ -103,7 +125,8 @@ public static partial class DesktopBench
                 ratios.Add(published[^1] / bare[^1]);
             }
 
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop start-up to first menu frame, published build (self-contained, ReadyToRun): {Spread(published, "F0")} ms; bare Raylib window {Spread(bare, "F0")} ms; ratio {Spread(ratios, "F2")} ({StartupRuns} pairs)"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop start-up to first menu frame, published build ({kind}): {Spread(published, "F0")} ms; bare Raylib window {Spread(bare, "F0")} ms; ratio {Spread(ratios, "F2")} ({StartupRuns} pairs)"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  pairs (bare / published ms): {string.Join(", ", bare.Zip(published, (b, p) => $"{b:F0}/{p:F0}"))}"));
         }
         finally
         {
@@ -112,7 +135,7 @@ public static partial class DesktopBench
     }
 
     /// <summary>Publishes the desktop program into <paramref name="folder"/>; the path of its executable, or null and why not.</summary>
-    private static string? Publish(string folder, out string? problem)
+    private static string? Publish(string folder, string[] properties, out string? problem)
     {
         var project = RepositoryFile(Path.Combine("src", "Bridgeworks", "Bridgeworks.csproj"));
         if (project is null)
@@ -122,7 +145,7 @@ public static partial class DesktopBench
         }
 
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "publish", project, "-c", "Release", "-o", folder, "--nologo" })
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-o", folder, "--nologo" }.Concat(properties))
         {
             start.ArgumentList.Add(a);
         }
@@ -134,6 +157,13 @@ public static partial class DesktopBench
         var program = Path.Combine(folder, OperatingSystem.IsWindows() ? "Bridgeworks.exe" : "Bridgeworks");
         problem = process.ExitCode == 0 && File.Exists(program) ? null : $"dotnet publish failed: {stdout}{stderr.Result}";
         return problem is null ? program : null;
+    }
+
+    /// <summary>The first line of the build's output that names an error, else its first line.</summary>
+    private static string FirstLine(string? text)
+    {
+        var lines = (text ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return lines.FirstOrDefault(l => l.Contains("error", StringComparison.OrdinalIgnoreCase)) ?? lines.FirstOrDefault() ?? "";
     }
 
     /// <summary>"median (min–max)" of the figures.</summary>
@@ -212,23 +242,16 @@ public static partial class DesktopBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"desktop {scene} 1280x720, {Frames} frames: median {Median(runs.Select(r => r.Median)):F2} ms ({medians}), p99 {Median(runs.Select(r => r.P99)):F2} ms ({p99s})"));
     }
 
-    /// <summary>The bare window: open, draw one frame, report when it was on screen, close.</summary>
-    public static void RunBare(TextWriter output)
-    {
-        ArgumentNullException.ThrowIfNull(output);
-        var ms = BareWindow.FirstFrameMs();
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first-frame-ms: {ms:F0}"));
-    }
-
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     private static double RunBareProcess()
     {
-        var text = Launch(typeof(DesktopBench).Assembly.Location, "desktop-bare");
+        // The runtime's default (tiered) compilation, as a plain program gets: the bench's own build turns it off.
+        var text = LaunchWith(("DOTNET_TieredCompilation", "1"), typeof(DesktopBench).Assembly.Location, BareWindow.Mode);
         var match = BareLine().Match(text);
         if (!match.Success)
         {
-            throw new InvalidOperationException($"The bare window printed no figure (is 'desktop-bare' wired to DesktopBench.RunBare?): {text}");
+            throw new InvalidOperationException($"The bare window printed no figure (is '{BareWindow.Mode}' wired to BareWindow.Run?): {text}");
         }
 
         return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
@@ -267,14 +290,17 @@ public static partial class DesktopBench
         return sorted[sorted.Length / 2];
     }
 
-    private static string Launch(string dll, params string[] arguments) => LaunchDrawn(drawing: null, dll, arguments);
+    private static string Launch(string dll, params string[] arguments) => LaunchWith(variable: null, dll, arguments);
 
-    private static string LaunchDrawn(string? drawing, string dll, params string[] arguments)
+    private static string LaunchDrawn(string drawing, string dll, params string[] arguments) => LaunchWith((DrawingVariable, drawing), dll, arguments);
+
+    /// <summary>Runs the program with one more environment variable when one is given; its standard output and error.</summary>
+    private static string LaunchWith((string Name, string Value)? variable, string dll, params string[] arguments)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (drawing is not null)
+        if (variable is var (name, value))
         {
-            start.Environment[DrawingVariable] = drawing;
+            start.Environment[name] = value;
         }
 
         // A published program starts on its own; a build output through the dotnet host.

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Bridgeworks.Engine.Core;
 
@@ -20,7 +21,10 @@ namespace Bridgeworks.Engine.Core;
 /// </list>
 /// The enabled flag gates only the steps and the enable / disable notices; reports from physics and
 /// the UI reach a component whatever its flag. Routines and delayed calls end with the component.
+/// Every component type keeps its methods for reflection, even in a trimmed build: the runtime
+/// asks which steps a type overrides, and buttons bind their messages to public methods by name.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private SceneObject? _sceneObject;
@@ -55,6 +59,9 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && State != ComponentState.Destroyed && _sceneObject is { ActiveInHierarchy: true, IsDestroying: false };
 
     public bool IsDestroyed => State == ComponentState.Destroyed;
+
+    /// <summary>Whether the component has been added to an object yet.</summary>
+    internal bool IsAttached => _sceneObject is not null;
 
     /// <summary>Its start-up step has run at some time (stays true after it is destroyed).</summary>
     public bool HasStarted { get; private set; }
@@ -163,7 +170,7 @@ public abstract class Component
 
         _sceneObject = owner;
         Sequence = sequence;
-        StepMask = StepKindsOf(GetType());
+        StepMask = OverriddenSteps.Of(GetType());
     }
 
     internal void MarkCreated()
@@ -220,38 +227,8 @@ public abstract class Component
         }
     }
 
-    private static readonly Dictionary<Type, StepKinds> StepKindCache = [];
-
-    private static StepKinds StepKindsOf(Type type)
-    {
-        lock (StepKindCache)
-        {
-            if (StepKindCache.TryGetValue(type, out var kinds))
-            {
-                return kinds;
-            }
-
-            kinds = StepKinds.None;
-            if (Overrides(type, nameof(OnFixedStep)))
-            {
-                kinds |= StepKinds.Fixed;
-            }
-
-            if (Overrides(type, nameof(OnUpdate)))
-            {
-                kinds |= StepKinds.Update;
-            }
-
-            if (Overrides(type, nameof(OnLateUpdate)))
-            {
-                kinds |= StepKinds.Late;
-            }
-
-            StepKindCache[type] = kinds;
-            return kinds;
-        }
-    }
-
-    private static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)?.DeclaringType != typeof(Component);
+    /// <summary>The names of the step methods, for the lookup of which ones a type overrides.</summary>
+    internal const string FixedStepName = nameof(OnFixedStep);
+    internal const string UpdateName = nameof(OnUpdate);
+    internal const string LateUpdateName = nameof(OnLateUpdate);
 }

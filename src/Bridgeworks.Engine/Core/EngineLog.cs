@@ -13,6 +13,7 @@ namespace Bridgeworks.Engine.Core;
 public sealed class EngineLog : IDisposable
 {
     private const int MaxKeptLines = 20_000;
+    private const int FirstLineBufferLength = 256;
     // Sized once, so keeping a line in the frame loop never grows the list.
     private readonly List<LogEntry> _lines = new(MaxKeptLines);
     private readonly TextWriter? _console;
@@ -23,6 +24,9 @@ public sealed class EngineLog : IDisposable
 
     // Set once the file has failed: the file's lines go here instead.
     private TextWriter? _fileFallback;
+
+    // Each line is laid out here and handed on as characters, so writing a line makes no string.
+    private char[] _lineBuffer = new char[FirstLineBufferLength];
 
     public EngineLog(LogLevel consoleLevel = LogLevel.None, TextWriter? console = null, TextWriter? errorStream = null)
     {
@@ -68,6 +72,7 @@ public sealed class EngineLog : IDisposable
             {
                 _console?.WriteLine(Format(entry));
             }
+
 
             WriteToFile(entry, toConsole);
         }
@@ -146,7 +151,7 @@ public sealed class EngineLog : IDisposable
         }
     }
 
-    private void WriteToFile(LogEntry entry, bool alreadyOnConsole)
+    private void WriteToFile(in LogEntry entry, bool alreadyOnConsole)
     {
         if (_file is { } file)
         {
@@ -190,8 +195,17 @@ public sealed class EngineLog : IDisposable
         _errorStream.WriteLine($"bridgeworks: warning: cannot write the log file {_filePath} ({ex.Message}); the log goes to standard error");
     }
 
-    private static string Format(LogEntry entry) =>
-        string.Create(CultureInfo.InvariantCulture, $"[{entry.Frame,6}] {Label(entry.Level)} {entry.Message}");
+    /// <summary>The line as the console and the file show it, laid out in the shared buffer (callers hold the gate).</summary>
+    private ReadOnlySpan<char> Format(in LogEntry entry)
+    {
+        int written;
+        while (!_lineBuffer.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"[{entry.Frame,6}] {Label(entry.Level)} {entry.Message}", out written))
+        {
+            _lineBuffer = new char[_lineBuffer.Length * 2];
+        }
+
+        return _lineBuffer.AsSpan(0, written);
+    }
 
     private static string Label(LogLevel level) => level switch
     {

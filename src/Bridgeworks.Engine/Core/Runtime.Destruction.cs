@@ -3,6 +3,9 @@ namespace Bridgeworks.Engine.Core;
 // Destroy requests, keep-alive, scene unloading and the end-of-frame destruction pass.
 public sealed partial class Runtime
 {
+    // Parents whose destroyed children left gaps in their child lists during this pass.
+    private readonly List<Transform> _gappedParents = [];
+
     /// <summary>Destroys the object and everything below it at the end of the frame.</summary>
     public void Destroy(SceneObject obj)
     {
@@ -13,6 +16,7 @@ public sealed partial class Runtime
         }
 
         MarkDestroying(obj);
+        StructureChanged();
         _destroyQueue.Add(obj);
     }
 
@@ -43,6 +47,7 @@ public sealed partial class Runtime
             if (obj.Parent is null && !obj.KeptAlive && !obj.IsDestroying)
             {
                 MarkDestroying(obj);
+                StructureChanged();
                 _destroyQueue.Add(obj);
             }
         }
@@ -80,6 +85,7 @@ public sealed partial class Runtime
         }
 
         _destroyQueue.Clear();
+        CloseChildGaps();
         SweepIndexes();
         if (_removedSinceCompaction)
         {
@@ -89,6 +95,16 @@ public sealed partial class Runtime
             _objects.RemoveAll(static o => o.IsDestroyed);
             _removedSinceCompaction = false;
         }
+    }
+
+    private void CloseChildGaps()
+    {
+        for (var i = 0; i < _gappedParents.Count; i++)
+        {
+            _gappedParents[i].CloseGaps();
+        }
+
+        _gappedParents.Clear();
     }
 
     private void DestroyObjectNow(SceneObject obj)
@@ -105,9 +121,15 @@ public sealed partial class Runtime
             DestroyComponentNow(components[i]);
         }
 
-        obj.Transform.DetachFromParentForDestroy();
+        var parent = obj.Transform.Parent;
+        if (obj.Transform.DetachFromParentForDestroy())
+        {
+            _gappedParents.Add(parent!);
+        }
+
         UnindexDestroyed(obj);
         obj.MarkDestroyed();
+        StructureChanged();
         _removedSinceCompaction = true;
     }
 
@@ -132,6 +154,7 @@ public sealed partial class Runtime
         Scheduler.Forget(component);
         component.MarkDestroyed();
         component.SceneObject.RemoveComponent(component);
+        StructureChanged();
         _removedSinceCompaction = true;
     }
 }

@@ -5,6 +5,7 @@ public sealed partial class Runtime
 {
     internal void OnComponentAdded(Component component)
     {
+        StructureChanged();
         if (component.SceneObject.ActiveInHierarchy)
         {
             Create(component);
@@ -43,6 +44,7 @@ public sealed partial class Runtime
 
     internal void OnComponentActivityChanged(Component component, bool wasActive)
     {
+        StructureChanged();
         if (component.State == ComponentState.Attached)
         {
             return;

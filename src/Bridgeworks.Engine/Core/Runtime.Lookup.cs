@@ -20,6 +20,7 @@ public sealed partial class Runtime
         }
 
         obj.InheritActivity();
+        StructureChanged();
         _objects.Add(obj);
         Index(_byName, name, obj);
         Index(_byTag, obj.Tag, obj);

@@ -69,6 +69,14 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Every object that has not been destroyed, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>
+    /// Goes up whenever what shows on screen may have changed: an object made, activated or
+    /// deactivated, re-parented, asked to be destroyed or destroyed; a component added, enabled,
+    /// disabled or destroyed; a scale turned to or from zero on x or y; a canvas's draw order.
+    /// Lists built from the hierarchy (the UI's draw list) are rebuilt only when it has moved.
+    /// </summary>
+    public int StructureVersion { get; private set; }
+
     /// <summary>How many exceptions components have thrown in their steps.</summary>
     public int ExceptionCount { get; private set; }
 
@@ -129,4 +137,6 @@ public sealed partial class Runtime : IDisposable
     }
 
     internal long NextSequence() => ++_nextSequence;
+
+    internal void StructureChanged() => StructureVersion++;
 }

@@ -93,6 +93,7 @@ public sealed class SceneObject
         }
 
         _activeSelf = active;
+        Runtime.StructureChanged();
         RefreshActivity();
     }
 

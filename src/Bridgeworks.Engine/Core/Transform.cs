@@ -11,11 +11,24 @@ namespace Bridgeworks.Engine.Core;
 public sealed class Transform
 {
     private readonly List<Transform> _children = [];
+
+    // Children destroyed in the current destruction pass stay in _children as gaps (their Parent
+    // is already null) until the list is next read or the pass ends: removing each from the middle
+    // of a long list at once would shift the rest every time.
+    private int _gaps;
+    private int _siblingIndex;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
+
+    // World rotation and lossy scale, each worked out from the parents' when first asked for after
+    // a change here or above (the same products, so the same values, without the walk every time).
+    private Quaternion _rotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    private bool _rotationDirty = true;
+    private bool _lossyScaleDirty = true;
 
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
@@ -23,10 +36,20 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => Children.Count;
 
     /// <summary>Goes up by one each time this transform's world pose may have changed.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The children as callbacks see them: destroyed ones already gone.</summary>
+    private List<Transform> Children
+    {
+        get
+        {
+            CloseGaps();
+            return _children;
+        }
+    }
 
     public Transform Root => Parent is null ? this : Parent.Root;
 
@@ -61,6 +84,11 @@ public sealed class Transform
         get => _localScale;
         set
         {
+            if (HasArea(_localScale) != HasArea(value))
+            {
+                SceneObject.Runtime.StructureChanged();
+            }
+
             _localScale = value;
             Invalidate();
         }
@@ -91,7 +119,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+        get
+        {
+            if (_rotationDirty)
+            {
+                _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+                _rotationDirty = false;
+            }
+
+            return _rotation;
+        }
         set => LocalRotation = Parent is null
             ? value
             : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
@@ -104,7 +141,19 @@ public sealed class Transform
     }
 
     /// <summary>The world scale, ignoring any shear that rotated, non-uniformly scaled parents make.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_lossyScaleDirty)
+            {
+                _lossyScale = Parent is null ? _localScale : _localScale * Parent.LossyScale;
+                _lossyScaleDirty = false;
+            }
+
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -112,12 +161,12 @@ public sealed class Transform
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => Children[index];
 
     /// <summary>The first direct child with exactly this name, active or not.</summary>
     public Transform? FindChild(string name)
     {
-        foreach (var child in _children)
+        foreach (var child in Children)
         {
             if (child.SceneObject.Name == name)
             {
@@ -166,9 +215,9 @@ public sealed class Transform
         var worldPosition = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
         if (keepWorldPose)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -182,6 +231,7 @@ public sealed class Transform
             Invalidate();
         }
 
+        SceneObject.Runtime.StructureChanged();
         SceneObject.OnParentChanged();
     }
 
@@ -239,20 +289,61 @@ public sealed class Transform
         return new Vector3(Wrap(pitch * toDegrees), Wrap(yaw * toDegrees), Wrap(roll * toDegrees));
     }
 
-    internal void DetachFromParentForDestroy()
+    /// <summary>
+    /// Takes a destroyed object out of its parent's children. Returns true when this leaves the
+    /// parent its first gap, so the destruction pass knows to close the parent's list at its end.
+    /// </summary>
+    internal bool DetachFromParentForDestroy()
     {
+        var firstGap = false;
         if (Parent is { } parent)
         {
-            // A destroyed parent takes its children from the back, so look there first.
             var siblings = parent._children;
-            var at = siblings.Count > 0 && siblings[^1] == this ? siblings.Count - 1 : siblings.IndexOf(this);
-            if (at >= 0)
+            if (siblings.Count > 0 && siblings[^1] == this)
             {
-                siblings.RemoveAt(at);
+                // A destroyed parent takes its children from the back: nothing shifts.
+                siblings.RemoveAt(siblings.Count - 1);
+            }
+            else if (_siblingIndex < siblings.Count && siblings[_siblingIndex] == this)
+            {
+                parent._gaps++;
+                firstGap = parent._gaps == 1;
+            }
+            else
+            {
+                siblings.Remove(this);
             }
         }
 
         Parent = null;
+
+        // With no parent now, the world rotation and lossy scale are the local ones again.
+        _rotationDirty = true;
+        _lossyScaleDirty = true;
+        return firstGap;
+    }
+
+    /// <summary>Closes the gaps destroyed children left, keeping the others in order.</summary>
+    internal void CloseGaps()
+    {
+        if (_gaps == 0)
+        {
+            return;
+        }
+
+        var kept = 0;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.Parent == this)
+            {
+                child._siblingIndex = kept;
+                _children[kept++] = child;
+            }
+        }
+
+        _children.RemoveRange(kept, _children.Count - kept);
+        _gaps = 0;
     }
 
     private static float Wrap(float degrees)
@@ -267,13 +358,35 @@ public sealed class Transform
         return d >= 359.9999f ? 0f : d;
     }
 
+    private static bool HasArea(Vector3 scale) => scale.X != 0f && scale.Y != 0f;
+
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    private void AddChild(Transform child)
+    {
+        var children = Children;
+        child._siblingIndex = children.Count;
+        children.Add(child);
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var children = Children;
+        var at = child._siblingIndex < children.Count && children[child._siblingIndex] == child ? child._siblingIndex : children.IndexOf(child);
+        children.RemoveAt(at);
+        for (var i = at; i < children.Count; i++)
+        {
+            children[i]._siblingIndex = i;
+        }
+    }
 
     private void Invalidate()
     {
         Version++;
         _worldDirty = true;
-        foreach (var child in _children)
+        _rotationDirty = true;
+        _lossyScaleDirty = true;
+        foreach (var child in Children)
         {
             child.Invalidate();
         }

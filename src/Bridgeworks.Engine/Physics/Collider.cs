@@ -57,6 +57,18 @@ public abstract class Collider : Component
     /// <summary>The transform version the shape's placement was last computed from.</summary>
     internal int PoseVersion { get; set; } = -1;
 
+    /// <summary>What the last trigger pass saw of this collider, and the pass in which that last changed.</summary>
+    internal ColliderPose TriggerPose { get; set; }
+
+    internal int MovedInPass { get; set; } = -1;
+
+    /// <summary>Where this trigger's overlaps lie in the pass's list, and which pass wrote them.</summary>
+    internal int PairsPass { get; set; } = -1;
+
+    internal int PairsFrom { get; set; }
+
+    internal int PairsCount { get; set; }
+
     internal PhysicsSystem System => Runtime.GetSystem<PhysicsSystem>();
 
     /// <summary>The library shape of the volume in the object's unscaled local frame, centred on the origin.</summary>

@@ -11,8 +11,10 @@ namespace Bridgeworks.Engine.Physics;
 internal sealed class ContactQueue
 {
     private readonly Dictionary<ulong, Collider> _byShapeId;
-    private readonly HashSet<long> _seen = [];
-    private readonly List<Entry> _entries = [];
+    // Sized for the most new contacts a step brings, so the first contact of a level grows nothing.
+    private const int ExpectedContacts = 32;
+    private readonly HashSet<long> _seen = new(ExpectedContacts);
+    private readonly List<Entry> _entries = new(ExpectedContacts);
 
     public ContactQueue(Dictionary<ulong, Collider> byShapeId)
     {

@@ -12,7 +12,8 @@ internal sealed class PhysicsBody(JBody body, Transform transform, RigidBody? ow
 {
     public JBody Body { get; } = body;
 
-    public Transform Transform { get; } = transform;
+    /// <summary>The transform it follows; a static body kept for reuse follows the next collider it is given.</summary>
+    public Transform Transform { get; set; } = transform;
 
     /// <summary>The component, or null for a static collider's own body.</summary>
     public RigidBody? Owner { get; } = owner;

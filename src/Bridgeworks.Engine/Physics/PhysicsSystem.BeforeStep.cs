@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Bridgeworks.Engine.Physics;
 
@@ -111,18 +112,21 @@ public sealed partial class PhysicsSystem
         var t = body.Transform;
         if (t.Version == body.PoseVersion)
         {
-            if (jb.Velocity != JVector.Zero || jb.AngularVelocity != JVector.Zero)
-            {
-                jb.Velocity = JVector.Zero;
-                jb.AngularVelocity = JVector.Zero;
-            }
-
+            StopKinematic(jb);
             return;
         }
 
         body.PoseVersion = t.Version;
         var target = t.Position;
         var targetRotation = t.Rotation;
+        if (target == (Vector3)jb.Position && targetRotation == (Quaternion)jb.Orientation)
+        {
+            // Game code set the pose it already has (a hook held still): nothing to drive, so the
+            // body is left to fall asleep and leave the broad phase like any resting body.
+            StopKinematic(jb);
+            return;
+        }
+
         var velocity = (target - (Vector3)jb.Position) / dt;
         if (velocity.Length() > TeleportSpeed)
         {
@@ -139,6 +143,15 @@ public sealed partial class PhysicsSystem
         jb.AngularVelocity = axis * (angle / dt);
         jb.SetActivationState(true);
         body.KinematicTarget = (target, targetRotation);
+    }
+
+    private static void StopKinematic(JBody jb)
+    {
+        if (jb.Velocity != JVector.Zero || jb.AngularVelocity != JVector.Zero)
+        {
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+        }
     }
 
     private void ApplyForces(float dt)

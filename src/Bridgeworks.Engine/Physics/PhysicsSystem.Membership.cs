@@ -98,7 +98,7 @@ public sealed partial class PhysicsSystem
         _world.Remove(body.Body);
         foreach (var c in _moveBuffer)
         {
-            if (c.IsActiveAndEnabled)
+            if (StaysActive(c))
             {
                 Attach(c);
             }
@@ -176,6 +176,28 @@ public sealed partial class PhysicsSystem
         jb.SetActivationState(true);
     }
 
+    /// <summary>
+    /// False for a collider below an object being switched off: the body leaves first, and the
+    /// collider would only stand static until its own object's turn comes a moment later.
+    /// </summary>
+    private static bool StaysActive(Collider c)
+    {
+        if (!c.IsActiveAndEnabled)
+        {
+            return false;
+        }
+
+        for (var t = c.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (!t.SceneObject.ActiveInHierarchy)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     /// <summary>The body a collider or wheel belongs to; a body on its way out (being destroyed) no longer counts.</summary>
     private RigidBody? NearestBody(Transform from)
     {
@@ -240,9 +262,10 @@ public sealed partial class PhysicsSystem
         DetachShape(c);
         if (host.IsStatic)
         {
-            host.Body.BeginCollide -= _contacts.OnBeginCollide;
-            _world.Remove(host.Body);
+            // Kept in the world with no shape (it touches nothing) for the next static collider,
+            // so showing and hiding pieces while a level runs makes no library bodies.
             _bodies.Remove(host);
+            _spareStaticHosts.Push(host);
         }
         else
         {
@@ -263,6 +286,16 @@ public sealed partial class PhysicsSystem
 
     private PhysicsBody CreateStaticHost(Collider c)
     {
+        if (_spareStaticHosts.TryPop(out var spare))
+        {
+            spare.Body.Position = c.Transform.Position;
+            spare.Body.Orientation = c.Transform.Rotation;
+            spare.Transform = c.Transform;
+            spare.PoseVersion = c.Transform.Version;
+            _bodies.Add(spare);
+            return spare;
+        }
+
         var jb = _world.CreateRigidBody();
         jb.MotionType = MotionType.Static;
         jb.Position = c.Transform.Position;

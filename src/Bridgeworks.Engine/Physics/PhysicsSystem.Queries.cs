@@ -10,6 +10,7 @@ public sealed partial class PhysicsSystem
     public void SetLayerCollision(int a, int b, bool collide)
     {
         var (la, lb) = (a & 31, b & 31);
+        LayerVersion++;
         if (collide)
         {
             _layerMasks[la] |= 1u << lb;
@@ -21,6 +22,9 @@ public sealed partial class PhysicsSystem
             _layerMasks[lb] &= ~(1u << la);
         }
     }
+
+    /// <summary>Goes up with each change to the layer matrix.</summary>
+    internal int LayerVersion { get; private set; }
 
     public bool GetLayerCollision(int a, int b) => (_layerMasks[a & 31] & (1u << (b & 31))) != 0;
 

@@ -9,8 +9,9 @@ namespace Bridgeworks.Engine.Physics;
 /// </summary>
 internal sealed class ReportDispatcher
 {
-    private readonly List<PendingReport> _queue = [];
-    private readonly List<Component> _handlers = [];
+    // Sized for a busy step up front, so a level's first reports grow nothing.
+    private readonly List<PendingReport> _queue = new(64);
+    private readonly List<Component> _handlers = new(32);
 
     public int Count => _queue.Count;
 

@@ -36,10 +36,12 @@ public sealed class PreferenceStore : EngineSystem, IEndOfFrameHook, IShutdownHo
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
     private static readonly Comparison<string> Ordinal = string.CompareOrdinal;
 
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
-    private readonly List<string> _sortedKeys = [];
+    // Room for every key the game keeps, so a first win's new keys grow nothing mid-level.
+    private const int ExpectedKeys = 64;
+    private readonly Dictionary<string, int> _ints = new(ExpectedKeys, StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(ExpectedKeys, StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _strings = new(ExpectedKeys, StringComparer.Ordinal);
+    private readonly List<string> _sortedKeys = new(3 * ExpectedKeys);
     private ArrayBufferWriter<byte> _staged = new(4096);
     private Utf8JsonWriter? _json;
     private PreferenceWriter? _writer;

@@ -39,13 +39,24 @@ namespace Bridgeworks.Engine.Tweening;
 /// </summary>
 public sealed class TweenSystem : EngineSystem, IAfterUpdateHook
 {
-    private readonly List<Tween> _tweens = [];
-    private readonly Stack<Tween> _pool = new();
-    private readonly Dictionary<SceneObject, Tween> _byObject = [];
+    // More than the game ever runs at once: made with the system, so a busy moment in a level
+    // (a dialog sliding in over the crane's tweens) takes tweens from the pool instead of making them.
+    private const int PooledTweens = 128;
+    private readonly List<Tween> _tweens = new(PooledTweens);
+    private readonly Stack<Tween> _pool = new(PooledTweens);
+    private readonly Dictionary<SceneObject, Tween> _byObject = new(PooledTweens);
 
     // Ended tweens wait in the list until the next tween step takes them all out at once: compacting
     // on every end would make re-aiming N tweens a frame cost N² moves.
     private bool _anyEnded;
+
+    public TweenSystem()
+    {
+        for (var i = 0; i < PooledTweens; i++)
+        {
+            _pool.Push(new Tween(this));
+        }
+    }
 
     /// <summary>Tweens running or waiting in their delay.</summary>
     public int ActiveCount { get; private set; }

@@ -10,7 +10,9 @@ namespace Bridgeworks.Engine.UI;
 /// components (the first, in component order, that has it). The lookup runs once after the target
 /// or a name changes, at the next send, and keeps a delegate; a name no component has is logged
 /// as a warning then and sends nothing until the next change. Sends reach the target whether or
-/// not it is active. Put it on the object of the <see cref="Button"/>.
+/// not it is active. Put it on the object of the <see cref="Button"/>. Targets looked up before
+/// (or named ahead with <see cref="Prepare"/>) are kept, so switching back and forth between them
+/// looks nothing up again.
 /// </summary>
 public sealed class ButtonMessage : Component
 {
@@ -19,6 +21,9 @@ public sealed class ButtonMessage : Component
     private string? _releaseMessage;
     private string? _clickMessage;
     private bool _resolved;
+    private const int KeptTargets = 4;
+    private readonly Resolved[] _kept = new Resolved[KeptTargets];
+    private int _keptCount;
     private Binding _press;
     private Binding _release;
     private Binding _click;
@@ -40,7 +45,7 @@ public sealed class ButtonMessage : Component
         set
         {
             _pressMessage = value;
-            _resolved = false;
+            Forget();
         }
     }
 
@@ -51,7 +56,7 @@ public sealed class ButtonMessage : Component
         set
         {
             _releaseMessage = value;
-            _resolved = false;
+            Forget();
         }
     }
 
@@ -62,12 +67,24 @@ public sealed class ButtonMessage : Component
         set
         {
             _clickMessage = value;
-            _resolved = false;
+            Forget();
         }
     }
 
     /// <summary>How many times the names have been looked up on a target (once per change).</summary>
     public int LookupCount { get; private set; }
+
+    /// <summary>
+    /// Looks the operations up on <paramref name="target"/> now (a scene's start), so that the first
+    /// send after the button is pointed at it makes nothing.
+    /// </summary>
+    public void Prepare(SceneObject? target)
+    {
+        if (target is { IsDestroyed: false } && Find(target) < 0)
+        {
+            Keep(Look(target));
+        }
+    }
 
     internal void Send(ButtonPhase phase)
     {
@@ -94,10 +111,61 @@ public sealed class ButtonMessage : Component
     private void Resolve(SceneObject target)
     {
         _resolved = true;
+        var at = Find(target);
+        var resolved = at >= 0 ? _kept[at] : Keep(Look(target));
+        _press = resolved.Press;
+        _release = resolved.Release;
+        _click = resolved.Click;
+    }
+
+    private Resolved Look(SceneObject target)
+    {
         LookupCount++;
-        _press = Bind(target, _pressMessage);
-        _release = Bind(target, _releaseMessage);
-        _click = Bind(target, _clickMessage);
+        return new Resolved(target, Bind(target, _pressMessage), Bind(target, _releaseMessage), Bind(target, _clickMessage));
+    }
+
+    /// <summary>Where <paramref name="target"/>'s operations are kept, or -1 (also when one of them is gone).</summary>
+    private int Find(SceneObject target)
+    {
+        for (var i = 0; i < _keptCount; i++)
+        {
+            var kept = _kept[i];
+            if (ReferenceEquals(kept.Target, target))
+            {
+                return kept.Press.IsStale || kept.Release.IsStale || kept.Click.IsStale ? -1 : i;
+            }
+        }
+
+        return -1;
+    }
+
+    private Resolved Keep(Resolved resolved)
+    {
+        for (var i = 0; i < _keptCount; i++)
+        {
+            if (ReferenceEquals(_kept[i].Target, resolved.Target))
+            {
+                _kept[i] = resolved;
+                return resolved;
+            }
+        }
+
+        if (_keptCount == KeptTargets)
+        {
+            Array.Copy(_kept, 1, _kept, 0, KeptTargets - 1);
+            _keptCount--;
+        }
+
+        _kept[_keptCount++] = resolved;
+        return resolved;
+    }
+
+    /// <summary>A name changed: every kept lookup is out of date.</summary>
+    private void Forget()
+    {
+        Array.Clear(_kept);
+        _keptCount = 0;
+        _resolved = false;
     }
 
     private Binding Bind(SceneObject target, string? name)
@@ -124,4 +192,6 @@ public sealed class ButtonMessage : Component
     {
         public bool IsStale => Owner is { IsDestroyed: true };
     }
+
+    private readonly record struct Resolved(SceneObject Target, Binding Press, Binding Release, Binding Click);
 }

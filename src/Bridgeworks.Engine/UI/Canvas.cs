@@ -17,6 +17,7 @@ namespace Bridgeworks.Engine.UI;
 public sealed class Canvas : Component
 {
     private Vector2 _referenceSize = new(32f, 18f);
+    private int _sortOrder;
 
     /// <summary>The rectangle, in canvas units, centred at (0, 0), that every window shows.</summary>
     public Vector2 ReferenceSize
@@ -36,7 +37,23 @@ public sealed class Canvas : Component
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.Fit;
 
     /// <summary>Higher sort orders draw later (on top) and are hit first by the pointer.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value)
+            {
+                return;
+            }
+
+            _sortOrder = value;
+            if (IsAttached)
+            {
+                Runtime.StructureChanged();
+            }
+        }
+    }
 
     /// <summary>Window pixels per canvas unit for a window of <paramref name="screenSize"/> pixels.</summary>
     public float PixelsPerUnit(Vector2 screenSize) => ScaleMode == CanvasScaleMode.MatchHeight

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Bridgeworks.Engine.Core;
 
 namespace Bridgeworks.Engine.UI;
@@ -17,6 +18,16 @@ public sealed class KeyBinding : Component
     private Button? _button;
     private bool _holding;
     private bool _wasVisible;
+
+    // What the visibility check learnt, kept until the hierarchy or the face's pose changes: the
+    // walk up to the canvas and the face's rectangle cost more than the rest of the check.
+    private int _shownVersion = -1;
+    private bool _shown;
+    private Widget? _ownFace;
+    private Widget? _face;
+    private int _faceVersion = -1;
+    private Vector3 _facePosition;
+    private Vector3 _faceScale;
 
     /// <summary>The input names that work the button; any one of them is enough.</summary>
     public IReadOnlyList<string> Keys
@@ -98,20 +109,47 @@ public sealed class KeyBinding : Component
     /// <summary>Shown and interactable, with its face (if it has one) at least partly inside the window.</summary>
     private bool IsVisible(Button button)
     {
-        if (!button.Interactable || !UiSystem.IsShown(button))
+        if (!button.Interactable || !IsShown(button))
         {
             return false;
         }
 
-        if ((button.TargetGraphic ?? GetComponent<Widget>()) is not { } face || face.Canvas is not { } canvas)
+        if ((button.TargetGraphic ?? _ownFace) is not { } face || face.Canvas is not { } canvas)
         {
             return true;
         }
 
-        var rect = face.CanvasRect;
+        var rect = FaceRect(face);
         var view = canvas.VisibleArea(Runtime.Input.ScreenSize);
         return MathF.Abs(rect.Center.X - view.Center.X) * 2f < rect.Size.X + view.Size.X
             && MathF.Abs(rect.Center.Y - view.Center.Y) * 2f < rect.Size.Y + view.Size.Y;
+    }
+
+    private bool IsShown(Button button)
+    {
+        var version = Runtime.StructureVersion;
+        if (version != _shownVersion)
+        {
+            _shownVersion = version;
+            _shown = UiSystem.IsShown(button);
+            _ownFace = GetComponent<Widget>();
+        }
+
+        return _shown;
+    }
+
+    private UiRect FaceRect(Widget face)
+    {
+        var version = face.Transform.Version;
+        if (face != _face || version != _faceVersion)
+        {
+            _face = face;
+            _faceVersion = version;
+            _facePosition = face.Transform.Position;
+            _faceScale = face.Transform.LossyScale;
+        }
+
+        return face.RectAt(_facePosition, _faceScale);
     }
 
     private bool AnyHeld()

@@ -8,7 +8,8 @@ namespace Bridgeworks.Engine.UI;
 /// and the entry points through which key bindings, tests and the autopilot work the same
 /// on-screen controls as a touch.
 /// <para>
-/// Drawing: after the late updates (and again at the start of each frame, for routing) the
+/// Drawing: after the late updates (and again at the start of each frame, for routing), when
+/// something that decides what shows has changed since (<see cref="Runtime.StructureVersion"/>), the
 /// system lists the canvases that show, in draw order, in <see cref="Canvases"/>, and every
 /// widget that shows, back to front across all canvases, in <see cref="DrawList"/>. A widget
 /// shows when its object is active, it is enabled, its canvas is active and enabled and no
@@ -28,6 +29,8 @@ public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHo
     private readonly List<Canvas> _canvases = [];
     private readonly List<Widget> _drawList = [];
     private readonly List<Selectable> _selectables = [];
+    private readonly TouchGrid _touchGrid = new();
+    private int _builtVersion = -1;
     private Selectable? _pointerHolder;
     private Canvas? _holderCanvas;
 
@@ -58,6 +61,7 @@ public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHo
     /// <summary>Rebuilds <see cref="Canvases"/> and <see cref="DrawList"/> from the objects as they are now.</summary>
     public void Refresh()
     {
+        _builtVersion = Runtime.StructureVersion;
         SortEnabledCanvases();
         _canvases.Clear();
         _drawList.Clear();
@@ -121,11 +125,17 @@ public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHo
     public void GetReachableSelectables(List<Selectable> results)
     {
         ArgumentNullException.ThrowIfNull(results);
+
+        // Every control asks what lies on top of it: the grid keeps that to the widgets nearby.
+        _touchGrid.Build(_drawList, Runtime.Input.ScreenSize);
         foreach (var selectable in _selectables)
         {
-            if (selectable.Interactable && IsShown(selectable) && IsReachable(selectable))
+            if (selectable.Interactable && IsShown(selectable) && CentreOf(selectable) is { } centre)
             {
-                results.Add(selectable);
+                if (_touchGrid.HitTest(centre) is { } hit && ControlOf(hit) == selectable)
+                {
+                    results.Add(selectable);
+                }
             }
         }
     }
@@ -134,15 +144,7 @@ public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHo
     public bool IsReachable(Selectable control)
     {
         ArgumentNullException.ThrowIfNull(control);
-        var widget = control.TargetGraphic ?? control.SceneObject.GetComponent<Widget>();
-        if (widget?.Canvas is not { } canvas)
-        {
-            return false;
-        }
-
-        var screen = Runtime.Input.ScreenSize;
-        var centre = canvas.CanvasToScreen(widget.CanvasRect.Center, screen);
-        return centre.X >= 0f && centre.Y >= 0f && centre.X < screen.X && centre.Y < screen.Y && SelectableAt(centre) == control;
+        return CentreOf(control) is { } centre && SelectableAt(centre) == control;
     }
 
     /// <summary>
@@ -219,16 +221,25 @@ public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHo
 
     void IBeginFrameHook.OnBeginFrame()
     {
-        Refresh();
+        RefreshIfChanged();
         RoutePointer();
     }
 
-    void IAfterLateUpdateHook.OnAfterLateUpdate() => Refresh();
+    void IAfterLateUpdateHook.OnAfterLateUpdate() => RefreshIfChanged();
 
     void ISceneUnloadingHook.OnSceneUnloading()
     {
         _pointerHolder = null;
         _holderCanvas = null;
+    }
+
+    /// <summary>The lists stand until something in the hierarchy changes what may show.</summary>
+    private void RefreshIfChanged()
+    {
+        if (_builtVersion != Runtime.StructureVersion)
+        {
+            Refresh();
+        }
     }
 
     private static bool HasArea(Vector3 scale) => scale.X != 0f && scale.Y != 0f;
@@ -259,6 +270,20 @@ public sealed class UiSystem : EngineSystem, IBeginFrameHook, IAfterLateUpdateHo
         }
 
         return null;
+    }
+
+    /// <summary>The window pixel at the centre of the control's picture, when it lies inside the window.</summary>
+    private Vector2? CentreOf(Selectable control)
+    {
+        var widget = control.TargetGraphic ?? control.SceneObject.GetComponent<Widget>();
+        if (widget?.Canvas is not { } canvas)
+        {
+            return null;
+        }
+
+        var screen = Runtime.Input.ScreenSize;
+        var centre = canvas.CanvasToScreen(widget.CanvasRect.Center, screen);
+        return centre.X >= 0f && centre.Y >= 0f && centre.X < screen.X && centre.Y < screen.Y ? centre : null;
     }
 
     private bool CanWork(Selectable control)

@@ -50,20 +50,16 @@ public abstract class Widget : Component, IColorTarget
     }
 
     /// <summary>The rectangle the widget covers in canvas units (position and lossy scale; rotation ignored).</summary>
-    public UiRect CanvasRect
-    {
-        get
-        {
-            var scale = Transform.LossyScale;
-            var position = Transform.Position;
-            return new UiRect(new Vector2(position.X, position.Y), new Vector2(Size.X * MathF.Abs(scale.X), Size.Y * MathF.Abs(scale.Y)));
-        }
-    }
+    public UiRect CanvasRect => RectAt(Transform.Position, Transform.LossyScale);
 
     /// <summary>The widget's turn about the screen's axis in degrees, counter-clockwise, for drawing.</summary>
     public float CanvasAngle => Transform.EulerAngles.Z;
 
     internal void SetCanvas(Canvas canvas) => _canvas = canvas;
+
+    /// <summary>The rectangle the widget would cover with its object at this world position and lossy scale.</summary>
+    internal UiRect RectAt(Vector3 position, Vector3 scale) =>
+        new(new Vector2(position.X, position.Y), new Vector2(Size.X * MathF.Abs(scale.X), Size.Y * MathF.Abs(scale.Y)));
 
     protected internal override void OnParentChanged() => _canvas = null;
 }

@@ -11,13 +11,17 @@ namespace Bridgeworks.Game.Autopilot;
 /// Attach it with <c>runtime.GetSystem&lt;Autopilot&gt;()</c>; it acts at the start of every frame,
 /// after the pointer, as a key binding would.
 /// </summary>
-public sealed class Autopilot : EngineSystem, IBeginFrameHook, ISceneUnloadingHook
+public sealed class Autopilot : EngineSystem, IBeginFrameHook, ISceneUnloadingHook, IShutdownHook
 {
     private const int MenuScene = 0;
     private const int SelectionScene = 1;
     private const int GameplayScene = 2;
 
-    private readonly List<AutopilotLevelResult> _results = [];
+    private readonly List<AutopilotLevelResult> _results = new(8);
+
+    // A win is told (the log line and LevelWon) as its scene goes, or as the run ends: the line is
+    // text made for the result, and made inside the level it would count as the level's own.
+    private AutopilotLevelResult? _untold;
     private AutopilotControls? _hands;
     private AutopilotMenuScreen? _menu;
     private AutopilotSelectionScreen? _selection;
@@ -97,7 +101,25 @@ public sealed class Autopilot : EngineSystem, IBeginFrameHook, ISceneUnloadingHo
         Problem = CurrentProblem() ?? Problem;
     }
 
-    void ISceneUnloadingHook.OnSceneUnloading() => _hands?.LetGoAll();
+    void ISceneUnloadingHook.OnSceneUnloading()
+    {
+        _hands?.LetGoAll();
+        TellWin();
+    }
+
+    void IShutdownHook.OnShutdown() => TellWin();
+
+    private void TellWin()
+    {
+        if (_untold is not { } result)
+        {
+            return;
+        }
+
+        _untold = null;
+        Runtime.Log.Info(Describe(result));
+        LevelWon?.Invoke(result);
+    }
 
     /// <summary>A full-screen ad covers the game: press its close button and touch nothing beneath it.</summary>
     private bool CloseFullScreenAd()
@@ -168,8 +190,7 @@ public sealed class Autopilot : EngineSystem, IBeginFrameHook, ISceneUnloadingHo
         {
             var result = new AutopilotLevelResult(_level!.Level, _level.PlaySeconds, _levelFrames);
             _results.Add(result);
-            Runtime.Log.Info(Describe(result));
-            LevelWon?.Invoke(result);
+            _untold = result;
             _nextPressed = true;
             if (_level.IsGameComplete || StopAfterLevel == _level.Level)
             {
@@ -187,6 +208,11 @@ public sealed class Autopilot : EngineSystem, IBeginFrameHook, ISceneUnloadingHo
 
     private void Stop(AutopilotOutcome outcome, string? problem)
     {
+        if (outcome != AutopilotOutcome.Won)
+        {
+            TellWin();
+        }
+
         _hands?.LetGoAll();
         Outcome = outcome;
         if (problem is not null)

@@ -29,8 +29,9 @@ internal sealed class AutopilotCraneScript
     private readonly AutopilotAxis _turn = new();
     private readonly AutopilotAxis _trolley = new();
     private readonly AutopilotAxis _hoist = new();
-    private readonly List<SceneObject> _found = [];
-    private readonly HashSet<SceneObject> _unreachable = [];
+    // Sized up front: the script is made as the level starts and grows nothing while it runs.
+    private readonly List<SceneObject> _found = new(64);
+    private readonly HashSet<SceneObject> _unreachable = new(16);
     private Stage _stage = Stage.LiftClear;
     private SceneObject? _piece;
     private SceneObject? _drop;
@@ -461,10 +462,28 @@ internal sealed class AutopilotCraneScript
         {
             foreach (var type in types)
             {
-                if (type.IsInstanceOfType(components[i]))
+                if (IsA(components[i].GetType(), type))
                 {
                     return true;
                 }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The class or one of its bases is <paramref name="wanted"/>. Walked by hand: a type test
+    /// against every component in the scene fills the runtime's cast cache, which grows (and
+    /// allocates) in the middle of a level.
+    /// </summary>
+    private static bool IsA(Type type, Type wanted)
+    {
+        for (Type? t = type; t is not null; t = t.BaseType)
+        {
+            if (t == wanted)
+            {
+                return true;
             }
         }
 

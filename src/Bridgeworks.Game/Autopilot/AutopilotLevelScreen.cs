@@ -33,6 +33,7 @@ internal sealed class AutopilotLevelScreen
         _hands = hands;
         Level = GameManager.Instance.i_CurrentLevel;
         _plan = AutopilotLevelPlans.For(Level);
+        PrepareScripts();
     }
 
     private enum Phase
@@ -150,6 +151,22 @@ internal sealed class AutopilotLevelScreen
         if (GameController.instance?.canvas is { ActiveInHierarchy: true } overlay && Scaled(overlay))
         {
             _hands.Click(_hands.FindByHint(overlay, SkipHints));
+        }
+    }
+
+    /// <summary>The scripts are made with the screen (the level's first frame), not at their first step mid-level.</summary>
+    private void PrepareScripts()
+    {
+        foreach (var step in _plan)
+        {
+            if (step.Kind == AutopilotStepKind.Drive)
+            {
+                _drive ??= new AutopilotDriveScript(_runtime, _hands, step.Vehicle, step.Target, step.Route ?? []);
+            }
+            else if (step.Kind == AutopilotStepKind.Crane)
+            {
+                _crane ??= new AutopilotCraneScript(_runtime, _hands, step.Job!);
+            }
         }
     }
 

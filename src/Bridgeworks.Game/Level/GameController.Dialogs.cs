@@ -16,10 +16,34 @@ public partial class GameController
     private const int MenuScene = 0;
     private const int GameplayScene = 2;
     private const string TwoChecks = "Two Checks Active Together";
+    private static readonly string[] LevelNumberLines =
+    [
+        "Level Number is 0", "Level Number is 1", "Level Number is 2", "Level Number is 3", "Level Number is 4",
+        "Level Number is 5", "Level Number is 6", "Level Number is 7", "Level Number is 8",
+    ];
 
     // The dialog sliding in now, whose completion will set the time scale.
     private TweenHandle _arrival;
     private SceneObject? _arrivingDialog;
+
+    // The completions and delayed calls handed out while a level runs, made once with the
+    // controller so that handing one over makes no delegate.
+    private readonly Action _enableTimeScale;
+    private readonly Action _disableTimeScale;
+    private readonly Action _nextBtnActive;
+    private readonly Action _disableDialog;
+    private readonly Action _showLevelCompleteDialog;
+    private readonly Action _showInterstitial;
+
+    public GameController()
+    {
+        _enableTimeScale = EnableTimeScale;
+        _disableTimeScale = DisableTimeScale;
+        _nextBtnActive = NextBtnActive;
+        _disableDialog = DisableDialog;
+        _showLevelCompleteDialog = ShowLevelCompleteDialog;
+        _showInterstitial = ShowInterstitial;
+    }
 
     public void buttonClick() => PlayCue(SoundsLocation.ButtonSound);
 
@@ -39,7 +63,7 @@ public partial class GameController
         SetShown(pause, false);
         SetShown(timer, false);
         SetShown(hidecontrol, false);
-        SlideDialogIn(SceneNames.Hud.PauseDialog, EnableTimeScale);
+        SlideDialogIn(SceneNames.Hud.PauseDialog, _enableTimeScale);
         if (Ads() is { } ads)
         {
             ads.ShowBanner();
@@ -101,8 +125,8 @@ public partial class GameController
         SwitchEngineOff(Live(RoadRoller));
         SetScale(timer, Vector3.Zero);
         SetScale(pause, Vector3.Zero);
-        SlideDialogIn(SceneNames.Hud.GameOverDialog, DisableTimeScale);
-        StartRoutine(AdsDelay());
+        SlideDialogIn(SceneNames.Hud.GameOverDialog, _disableTimeScale);
+        ShowInterstitialSoon();
     }
 
     public void ShowLevelCompleteDialog()
@@ -137,23 +161,23 @@ public partial class GameController
         SetShown(RoadRoller, false);
         if (level == 8)
         {
-            SlideDialogIn(SceneNames.Hud.GameCompleteDialog, EnableTimeScale);
+            SlideDialogIn(SceneNames.Hud.GameCompleteDialog, _enableTimeScale);
         }
         else
         {
-            SlideDialogIn(SceneNames.Hud.LevelCompleteDialog, DisableTimeScale);
+            SlideDialogIn(SceneNames.Hud.LevelCompleteDialog, _disableTimeScale);
             UnlockNextLevel(level);
         }
 
         g.b_IsTimeEnable = false;
-        Log.Info("Level Number is " + level.ToString(CultureInfo.InvariantCulture));
-        StartRoutine(AdsDelay());
+        Log.Info(LevelNumberLine(level));
+        ShowInterstitialSoon();
     }
 
     public void NextLevelBtnUp()
     {
         LeaveDialog();
-        SlideDialog(SceneNames.Hud.LevelCompleteDialog, -8f, NextBtnActive);
+        SlideDialog(SceneNames.Hud.LevelCompleteDialog, -8f, _nextBtnActive);
         Time.TimeScale = 1f;
     }
 
@@ -199,26 +223,29 @@ public partial class GameController
     }
 
     /// <summary>Waits out the level's closing cut-scene, then opens the level-complete dialog.</summary>
-    public IEnumerator DialogTimer()
+    /// <summary>The level-complete dialog once the level's closing cut-scene has run; levels without one show none.</summary>
+    public void ShowLevelCompleteAfterCutScene()
     {
-        if (LevelTables.CutSceneSeconds(Game.i_CurrentLevel) is not { } seconds)
+        if (LevelTables.CutSceneSeconds(Game.i_CurrentLevel) is { } seconds)
         {
-            yield break;
+            Invoke(_showLevelCompleteDialog, seconds);
         }
-
-        yield return Wait.Seconds(seconds);
-        ShowLevelCompleteDialog();
     }
 
     /// <summary>An interstitial a second after an end-of-level dialog was asked for.</summary>
-    public IEnumerator AdsDelay()
+    public void ShowInterstitialSoon() => Invoke(_showInterstitial, 1f);
+
+    private static void ShowInterstitial()
     {
-        yield return Wait.Seconds(1f);
         if (Ads() is { } ads)
         {
             ads.ShowInterstitial();
         }
     }
+
+    /// <summary>"Level Number is n", the line written when a level is won; the eight levels' lines are made once.</summary>
+    private static string LevelNumberLine(int level) =>
+        level >= 0 && level < LevelNumberLines.Length ? LevelNumberLines[level] : "Level Number is " + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The loading screen on the way to the menu: an interstitial after 2 s, the menu after 4 s.</summary>
     public IEnumerator LoadingDelay()

@@ -26,7 +26,7 @@ public partial class GameController
         FirstPass(g.i_CurrentLevel);
         if (Live(g.go_Mission) is { } mission)
         {
-            Tweens.MoveTo(mission, MissionOut, Slide with { OnComplete = DisableDialog });
+            Tweens.MoveTo(mission, MissionOut, Slide with { OnComplete = _disableDialog });
         }
     }
 
@@ -77,7 +77,7 @@ public partial class GameController
             PlayAnimation(SceneNames.World.TruckTyreChange);
         }
 
-        StartRoutine(DialogTimer());
+        ShowLevelCompleteAfterCutScene();
     }
 
     /// <summary>Lets vehicles frozen by the briefing or the pause move again.</summary>

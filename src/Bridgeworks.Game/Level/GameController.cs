@@ -111,6 +111,8 @@ public partial class GameController : Component
         {
             ads.HideBanner();
         }
+
+        PrepareButtonMessages();
     }
 
     /// <summary>Opens the game-over dialog once per scene when the level has been lost and not won.</summary>
@@ -222,7 +224,7 @@ public partial class GameController : Component
         {
             var tweens = Tweens;
             tweens.MoveTo(mission, MissionInView, Slide);
-            tweens.MoveTo(mission, MissionOut, Slide with { Delay = MissionTimeout, OnComplete = DisableDialog });
+            tweens.MoveTo(mission, MissionOut, Slide with { Delay = MissionTimeout, OnComplete = _disableDialog });
         }
 
         SetShown(LevelRoot(g.i_CurrentLevel), true);
@@ -355,6 +357,27 @@ public partial class GameController : Component
     /// <summary>The mission panel's picture is the sprite "Lvl" + the level number.</summary>
     private static void ShowMissionPicture(int level) =>
         Live(Game.go_MissionImage)?.GetComponent<Image>()?.SetSprite("Lvl" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Every button message looks its operations up as the level starts, the crane buttons on both
+    /// cranes (the hand-over may point them at the second), so no press in the level looks one up.
+    /// </summary>
+    private void PrepareButtonMessages()
+    {
+        var objects = Runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (objects[i].GetComponent<ButtonMessage>() is { } message)
+            {
+                message.Prepare(message.Target);
+            }
+        }
+
+        foreach (var name in CraneButtonNames)
+        {
+            Find(name)?.GetComponent<ButtonMessage>()?.Prepare(crane1);
+        }
+    }
 
     /// <summary>The six crane buttons work the second crane from now on.</summary>
     private void PointCraneButtonsAtCrane1()

@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Bridgeworks.Engine.Core;
 
 namespace Bridgeworks.Game.State;
 
@@ -8,7 +10,8 @@ namespace Bridgeworks.Game.State;
 /// singletons' <c>instance</c> fields, the game state, the shared rewarded ad, the rate-us counter,
 /// ...), found by reflection so that a static added later is covered too, with the value each held
 /// when the game was loaded. A fresh run in the same process (tests, the benchmarks, a second
-/// launch) starts from those values, exactly as a new run of the program does.
+/// launch) starts from those values, exactly as a new run of the program does. The published
+/// build plays one run per process and has no <see cref="UnboundReflection"/>: it records nothing.
 /// </summary>
 public static class GameStatics
 {
@@ -31,6 +34,15 @@ public static class GameStatics
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "The load-time values must be read before any game code can change them.")]
     internal static void RecordLoadTimeValues()
     {
+        if (UnboundReflection.IsSupported)
+        {
+            _loadTime = ReadStatics();
+        }
+    }
+
+    [RequiresUnreferencedCode("Reads every static field of the game's assembly, which a trimmed build may not keep.")]
+    private static (FieldInfo Field, object? Value)[] ReadStatics()
+    {
         var found = new List<(FieldInfo, object?)>();
         var loadTime = typeof(GameStatics).GetField(nameof(_loadTime), BindingFlags.Static | BindingFlags.NonPublic);
         foreach (var type in typeof(GameStatics).Assembly.GetTypes())
@@ -49,6 +61,6 @@ public static class GameStatics
             }
         }
 
-        _loadTime = [.. found];
+        return [.. found];
     }
 }

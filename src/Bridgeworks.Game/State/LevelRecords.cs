@@ -13,9 +13,14 @@ public static class LevelRecords
 {
     public const int MaxStars = 3;
 
-    public static string BestKey(int level) => "LEVEL_" + level.ToString(CultureInfo.InvariantCulture) + "_BEST_SECONDS";
+    // The eight levels' keys are made once: a win reads and writes them.
+    private const int KeptLevels = 9;
+    private static readonly string[] BestKeys = MakeKeys("_BEST_SECONDS");
+    private static readonly string[] StarsKeys = MakeKeys("_STARS");
 
-    public static string StarsKey(int level) => "LEVEL_" + level.ToString(CultureInfo.InvariantCulture) + "_STARS";
+    public static string BestKey(int level) => level is >= 0 and < KeptLevels ? BestKeys[level] : Key(level, "_BEST_SECONDS");
+
+    public static string StarsKey(int level) => level is >= 0 and < KeptLevels ? StarsKeys[level] : Key(level, "_STARS");
 
     /// <summary>Stars for a win with <paramref name="secondsLeft"/> of a <paramref name="countdown"/>-second clock.</summary>
     public static int Stars(float secondsLeft, float countdown)
@@ -56,6 +61,19 @@ public static class LevelRecords
     /// <summary>The most seconds ever left at a win of the level, or null if it was never won.</summary>
     public static int? BestSeconds(PreferenceStore store, int level) =>
         store is not null && store.HasKey(BestKey(level)) ? store.GetInt(BestKey(level)) : null;
+
+    private static string Key(int level, string suffix) => "LEVEL_" + level.ToString(CultureInfo.InvariantCulture) + suffix;
+
+    private static string[] MakeKeys(string suffix)
+    {
+        var keys = new string[KeptLevels];
+        for (var level = 0; level < KeptLevels; level++)
+        {
+            keys[level] = Key(level, suffix);
+        }
+
+        return keys;
+    }
 
     /// <summary>Seconds as "m:ss".</summary>
     public static string Clock(int seconds) =>

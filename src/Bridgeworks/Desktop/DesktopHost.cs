@@ -32,14 +32,14 @@ internal static class DesktopHost
         ArgumentNullException.ThrowIfNull(stats);
         var clock = new FrameClock();
         var painters = new Painters(window.Scene, window.Ui, window.Ads, new SaveNotice(window.Font), window.Phases);
+        // Silent until the device opens after the first frame.
         var voices = new AudioDriver(window.Sound);
-        voices.RegisterClipLengths(runtime);
         runtime.Draw = window.Scene.Render;
 
         var exit = CommandLine.ExitOk;
         try
         {
-            RunFrames(options, runtime, stats, clock, painters, voices);
+            RunFrames(window, options, runtime, stats, clock, painters, ref voices);
             if (options.ScreenshotPath is { } path && !SaveLastFrame(runtime, painters, path))
             {
                 // The path was checked before the run; this is a disk that failed since.
@@ -57,7 +57,7 @@ internal static class DesktopHost
         return exit;
     }
 
-    private static void RunFrames(LaunchOptions options, Runtime runtime, FrameStats stats, FrameClock clock, Painters painters, AudioDriver voices)
+    private static void RunFrames(DesktopWindow window, LaunchOptions options, Runtime runtime, FrameStats stats, FrameClock clock, Painters painters, ref AudioDriver voices)
     {
         long frame = 0;
         var gate = new AdInputGate();
@@ -80,6 +80,14 @@ internal static class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                // On screen now: the start-up figure ends here, before any pacing of the next frame.
+                clock.MarkFirstFrame();
+                painters.Phases?.Mark("first-frame");
+                voices = StartSound(window, runtime, voices);
+            }
+
             voices.Update(runtime);
             stats.EndFrame(runtime);
             if (!options.Unpaced)
@@ -90,13 +98,21 @@ internal static class DesktopHost
             dt = clock.Tick();
             if (frame == 0)
             {
-                painters.Phases?.Mark("first-frame");
                 var t = runtime.LastTimings;
                 runtime.Log.Info(string.Create(CultureInfo.InvariantCulture, $"{painters.Phases} first step: update {t.UpdateMs:F0} ms, scene draw {t.DrawMs:F0} ms"));
             }
 
             frame++;
         }
+    }
+
+    /// <summary>The driver for the opened device, in place of the silent one the first frame had.</summary>
+    private static AudioDriver StartSound(DesktopWindow window, Runtime runtime, AudioDriver silent)
+    {
+        silent.Dispose();
+        var voices = new AudioDriver(window.OpenSound());
+        voices.RegisterClipLengths(runtime);
+        return voices;
     }
 
     /// <summary>

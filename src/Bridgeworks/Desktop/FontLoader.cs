@@ -11,25 +11,81 @@ internal static class FontLoader
     /// <summary>Printable ASCII and Latin-1, and the few typographic marks the game's texts use (dashes, quotes, bullet, ellipsis).</summary>
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    /// <summary>Starts asking fontconfig on a worker thread, so the lookup process runs while the window opens.</summary>
-    public static Task<string?> StartLookup() => Task.Run(FindSansFont);
+    /// <summary>Glyph spacing in the atlas, as the window library leaves it round each glyph.</summary>
+    private const int GlyphPadding = 4;
 
-    /// <summary>Loads the font the lookup found (on the window's thread: it makes a texture).</summary>
-    public static Font Load(Task<string?> lookup)
+    /// <summary>
+    /// Starts making the font on a worker thread while the window opens: asks fontconfig, then
+    /// draws the glyphs into one atlas image with its mip levels (plain memory work, no window
+    /// needed); null when there is no usable font.
+    /// </summary>
+    public static Task<Atlas?> StartLoading() => Task.Run(static () => FindSansFont() is { } path ? MakeAtlas(path) : null);
+
+    /// <summary>
+    /// The font the worker made, put on the card (on the window's thread: it makes a texture), or
+    /// the window library's own when there is none. Small texts sample the 48 px atlas five times
+    /// smaller; its mip levels keep a thin stem from falling between texels and dropping the glyph.
+    /// </summary>
+    public static unsafe Font Load(Task<Atlas?> loading)
     {
-        ArgumentNullException.ThrowIfNull(lookup);
-        var path = lookup.GetAwaiter().GetResult();
-        if (path is not null)
+        ArgumentNullException.ThrowIfNull(loading);
+        if (loading.GetAwaiter().GetResult() is not { } atlas)
         {
-            var font = Raylib.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
-            {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return font;
-            }
+            return Raylib.GetFontDefault();
         }
 
-        return Raylib.GetFontDefault();
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = atlas.GlyphCount,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(atlas.Image),
+            Recs = atlas.Recs,
+            Glyphs = atlas.Glyphs,
+        };
+        Raylib.UnloadImage(atlas.Image);
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return Raylib.GetFontDefault();
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>The glyphs of the font file drawn and packed into one image with its mip levels; null when the file does not read as a font.</summary>
+    private static unsafe Atlas? MakeAtlas(string path)
+    {
+        var size = 0;
+        var data = Raylib.LoadFileData(path, ref size);
+        if (data == null)
+        {
+            return null;
+        }
+
+        try
+        {
+            GlyphInfo* glyphs;
+            fixed (int* codepoints = Codepoints)
+            {
+                glyphs = Raylib.LoadFontData(data, size, BaseSize, codepoints, Codepoints.Length, FontType.Default);
+            }
+
+            if (glyphs == null)
+            {
+                return null;
+            }
+
+            Rectangle* recs;
+            var image = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, BaseSize, GlyphPadding, 0);
+            Raylib.ImageMipmaps(&image);
+            return new Atlas(image, glyphs, recs, Codepoints.Length);
+        }
+        finally
+        {
+            Raylib.UnloadFileData(data);
+        }
     }
 
     private static int[] BuildCodepoints()
@@ -95,5 +151,17 @@ internal static class FontLoader
         {
             return null;
         }
+    }
+
+    /// <summary>A font drawn but not yet on the card: the atlas image, and the glyphs and their places in it (kept by the font once loaded).</summary>
+    internal sealed unsafe class Atlas(Image image, GlyphInfo* glyphs, Rectangle* recs, int glyphCount)
+    {
+        public Image Image { get; } = image;
+
+        public GlyphInfo* Glyphs { get; } = glyphs;
+
+        public Rectangle* Recs { get; } = recs;
+
+        public int GlyphCount { get; } = glyphCount;
     }
 }

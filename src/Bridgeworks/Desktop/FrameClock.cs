@@ -15,7 +15,7 @@ internal sealed class FrameClock
 
     public int Count { get; private set; }
 
-    /// <summary>Milliseconds from process start to the end of the first frame; null before it.</summary>
+    /// <summary>Milliseconds from process start until the first frame was on screen; null before it.</summary>
     public double? FirstFrameMs { get; private set; }
 
     /// <summary>
@@ -33,13 +33,15 @@ internal sealed class FrameClock
         }
     }
 
+    /// <summary>Notes the first frame as on screen (called once its buffers are swapped).</summary>
+    public void MarkFirstFrame() => FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     /// <summary>Seconds since the previous call (the frame just finished), recorded as a sample.</summary>
     public float Tick()
     {
         var now = Stopwatch.GetTimestamp();
         var seconds = Stopwatch.GetElapsedTime(_last, now).TotalSeconds;
         _last = now;
-        FirstFrameMs ??= (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         if (Count < Capacity)
         {
             _frames[Count] = seconds * 1000.0;

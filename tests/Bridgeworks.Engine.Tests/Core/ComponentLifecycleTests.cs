@@ -118,4 +118,61 @@ public sealed class ComponentLifecycleTests
         Assert.DoesNotContain("probe:update", journal);
         Assert.Contains("probe:destroy", journal);
     }
+
+    [Theory]
+    [InlineData("abcde", "ace", "abcde|bcde|bde", "bd")]
+    [InlineData("abcde", "eca", "abcde|abcd|abd", "bd")]
+    [InlineData("abcde", "bdx", "abcde|acde", "ace")]
+    [InlineData("abc", "abc", "abc|bc|c", "")]
+    public void Children_destroyed_in_one_pass_are_gone_from_their_parent_as_each_destruction_sees_it(string children, string destroyed, string seen, string left)
+    {
+        var rt = new Runtime();
+        var parent = rt.CreateObject("parent");
+        var journal = new List<string>();
+        var views = new List<string>();
+        foreach (var name in children)
+        {
+            rt.CreateObject(name.ToString(), parent.Transform).AddComponent(new Probe
+            {
+                Journal = journal,
+                OnDestroyedAction = _ => views.Add(ChildNames(parent.Transform)),
+            });
+        }
+
+        var extra = rt.CreateObject("x", parent.Transform);
+        foreach (var name in destroyed)
+        {
+            rt.Destroy(parent.Transform.FindChild(name.ToString())!.SceneObject);
+        }
+
+        rt.Step(Frame);
+
+        Assert.Equal(seen.Split('|'), views.Select(v => v.Replace("x", string.Empty, StringComparison.Ordinal)));
+        Assert.Equal(left + (destroyed.Contains('x', StringComparison.Ordinal) ? string.Empty : "x"), ChildNames(parent.Transform));
+
+        // The list stays sound for what comes after: reparenting in and out, and another pass.
+        var late = rt.CreateObject("late", parent.Transform);
+        late.Transform.SetParent(null);
+        late.Transform.SetParent(parent.Transform);
+        if (!extra.IsDestroyed)
+        {
+            extra.Transform.SetParent(null);
+        }
+
+        Assert.Equal(left + "late", ChildNames(parent.Transform));
+        rt.Destroy(parent.Transform.GetChild(0).SceneObject);
+        rt.Step(Frame);
+        Assert.Equal((left.Length > 0 ? left[1..] : string.Empty) + (left.Length > 0 ? "late" : string.Empty), ChildNames(parent.Transform));
+    }
+
+    private static string ChildNames(Transform parent)
+    {
+        var names = string.Empty;
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            names += parent.GetChild(i).SceneObject.Name;
+        }
+
+        return names;
+    }
 }

@@ -13,6 +13,8 @@ internal sealed class Probe : Component
 
     public Action<Probe>? OnUpdateAction { get; set; }
 
+    public Action<Probe>? OnDestroyedAction { get; set; }
+
     protected internal override void OnCreate()
     {
         Journal.Add($"{Label}:create");
@@ -35,5 +37,9 @@ internal sealed class Probe : Component
 
     protected internal override void OnDisabled() => Journal.Add($"{Label}:disable");
 
-    protected internal override void OnDestroyed() => Journal.Add($"{Label}:destroy");
+    protected internal override void OnDestroyed()
+    {
+        Journal.Add($"{Label}:destroy");
+        OnDestroyedAction?.Invoke(this);
+    }
 }

@@ -169,4 +169,90 @@ public sealed class TriggerReportTests
         Assert.InRange(hit.Point.Y, 10.4f, 10.6f);
         Assert.Equal(2, physics.BodyCount); // the zone, and the hook with its carried piece: nothing stale
     }
+
+    public enum Settled
+    {
+        BodyTeleportedAway,
+        TriggerTeleportedAway,
+        BodyLayerMasked,
+        LayerMatrixChanged,
+        BodyDisabled,
+        TriggerShrunk,
+        BodyTurnedIntoTrigger,
+        ThirdBodyMovedIn,
+    }
+
+    /// <summary>
+    /// A kinematic body resting inside a trigger beside another still pair stays inside without
+    /// new reports, however long it rests; then one change, made while everything else stands
+    /// still, must end (or begin) exactly the overlaps it touches, in that step.
+    /// </summary>
+    [Theory]
+    [InlineData(Settled.BodyTeleportedAway, "", "Crate")]
+    [InlineData(Settled.TriggerTeleportedAway, "", "Crate")]
+    [InlineData(Settled.BodyLayerMasked, "", "Crate")]
+    [InlineData(Settled.LayerMatrixChanged, "", "Crate")]
+    [InlineData(Settled.BodyDisabled, "", "")]
+    [InlineData(Settled.TriggerShrunk, "", "Crate")]
+    [InlineData(Settled.BodyTurnedIntoTrigger, "", "")] // triggers see triggers: still inside
+    [InlineData(Settled.ThirdBodyMovedIn, "Visitor", "")]
+    public void A_settled_overlap_reports_nothing_until_something_about_it_changes(Settled change, string entered, string exited)
+    {
+        using var rt = NewRuntime();
+        var zone = Box(rt, "Zone", Vector3.Zero, new Vector3(2f, 2f, 2f), trigger: true);
+        var recorder = zone.AddComponent<ReportRecorder>();
+        var crate = Box(rt, "Crate", new Vector3(0.3f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        crate.Layer = 3;
+        Body(crate, kinematic: true);
+        var visitor = Box(rt, "Visitor", new Vector3(20f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        Body(visitor, kinematic: true);
+        var otherZone = Box(rt, "Other Zone", new Vector3(8f, 0f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+        var otherRecorder = otherZone.AddComponent<ReportRecorder>();
+        var resident = Box(rt, "Resident", new Vector3(8f, 0f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        Body(resident, kinematic: true);
+        Run(rt, 100);
+        Assert.Equal(["Crate"], recorder.Enters);
+        Assert.Equal(["Resident"], otherRecorder.Enters);
+        recorder.Enters.Clear();
+
+        var physics = rt.GetSystem<PhysicsSystem>();
+        switch (change)
+        {
+            case Settled.BodyTeleportedAway:
+                crate.Transform.Position = new Vector3(0f, 300f, 0f);
+                break;
+            case Settled.TriggerTeleportedAway:
+                zone.Transform.Position = new Vector3(0f, -300f, 0f);
+                break;
+            case Settled.BodyLayerMasked:
+                physics.SetLayerCollision(0, 4, false);
+                crate.Layer = 4;
+                break;
+            case Settled.LayerMatrixChanged:
+                physics.SetLayerCollision(0, 3, false);
+                break;
+            case Settled.BodyDisabled:
+                crate.GetComponent<BoxCollider>()!.Enabled = false;
+                break;
+            case Settled.TriggerShrunk:
+                zone.GetComponent<BoxCollider>()!.Size = new Vector3(0.1f, 0.1f, 0.1f);
+                zone.GetComponent<BoxCollider>()!.Center = new Vector3(-0.9f, 0f, 0f);
+                break;
+            case Settled.BodyTurnedIntoTrigger:
+                crate.GetComponent<BoxCollider>()!.IsTrigger = true;
+                break;
+            case Settled.ThirdBodyMovedIn:
+                visitor.Transform.Position = new Vector3(-0.3f, 0f, 0f);
+                break;
+        }
+
+        Run(rt, 1);
+
+        Assert.Equal(entered.Length == 0 ? [] : [entered], recorder.Enters);
+        Assert.Equal(exited.Length == 0 ? [] : [exited], recorder.Exits);
+        Run(rt, 50);
+        Assert.Equal(entered.Length == 0 ? [] : [entered], recorder.Enters);
+        Assert.Equal(["Resident"], otherRecorder.Enters);
+        Assert.Empty(otherRecorder.Exits);
+    }
 }

@@ -73,5 +73,33 @@ public class ButtonMessageTests
         Assert.Equal(0, scene.Runtime.ExceptionCount);
     }
 
+    [Fact]
+    public void Prepared_targets_are_not_looked_up_again_and_still_get_the_presses_until_a_name_changes()
+    {
+        using var scene = new UiScene();
+        var first = NewCrane(scene, "Crane");
+        var second = NewCrane(scene, "Crane (1)");
+        var message = scene.AddButton("c_Left", Vector2.Zero).SceneObject.AddComponent<ButtonMessage>();
+        message.Target = first.SceneObject;
+        message.PressMessage = "rotate_Left";
+        message.ReleaseMessage = "stopRotation";
+        message.Prepare(first.SceneObject);
+        message.Prepare(second.SceneObject);
+
+        scene.Tap(Vector2.Zero);
+        message.Target = second.SceneObject;
+        scene.Tap(Vector2.Zero);
+        message.Target = first.SceneObject;
+        scene.Tap(Vector2.Zero);
+        Assert.Equal(2, message.LookupCount);
+
+        message.PressMessage = "rotate_Right";
+        scene.Tap(Vector2.Zero);
+
+        Assert.Equal(["rotate_Left", "stopRotation", "rotate_Left", "stopRotation", "rotate_Right", "stopRotation"], first.Calls);
+        Assert.Equal(["rotate_Left", "stopRotation"], second.Calls);
+        Assert.Equal(3, message.LookupCount);
+    }
+
     private static CraneStub NewCrane(UiScene scene, string name) => scene.Runtime.CreateObject(name).AddComponent<CraneStub>();
 }

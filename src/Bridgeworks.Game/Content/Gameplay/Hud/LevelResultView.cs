@@ -21,6 +21,12 @@ public sealed class LevelResultView : Component
     private Image[][] _stars = [];
     private bool _done;
 
+    // The result line for each whole second that can be left, made as the level starts (the best
+    // kept so far is known then, and a win can only raise it), so the win makes no text.
+    private string[] _resultTexts = [];
+    private int _preparedLevel = -1;
+    private int? _bestBefore;
+
     public Label? Text { get; set; }
 
     /// <summary>The dialog's own message line, replaced by the result.</summary>
@@ -61,6 +67,11 @@ public sealed class LevelResultView : Component
     protected override void OnUpdate()
     {
         var game = GameManager.Instance;
+        if (!_done && game.i_CurrentLevel == Level && _preparedLevel != Level)
+        {
+            PrepareTexts();
+        }
+
         if (_done || game.levelfail || game.i_CurrentLevel != Level || !DialogComingIn())
         {
             return;
@@ -76,13 +87,31 @@ public sealed class LevelResultView : Component
             StarIcon.Paint(_stars[i], i < Stars);
         }
 
-        // Once per win, not per frame: the text is made here and never again.
         var best = LevelRecords.BestSeconds(store, Level) ?? 0;
         if (Text is not null)
         {
-            Text.Text = "Time left " + LevelRecords.Clock((int)MathF.Floor(left)) + "   Best " + LevelRecords.Clock(best);
+            var seconds = (int)MathF.Floor(left);
+            Text.Text = seconds < _resultTexts.Length && best == BestAfter(_bestBefore, seconds) ? _resultTexts[seconds] : ResultText(seconds, best);
         }
 
         Message?.SceneObject.SetActive(false);
     }
+
+    private void PrepareTexts()
+    {
+        _preparedLevel = Level;
+        _bestBefore = LevelRecords.BestSeconds(Runtime.GetSystem<PreferenceStore>(), Level);
+        var countdown = LevelTables.Countdown(Level) is { } c ? (int)((c.Minutes * 60f) + c.Seconds) : 0;
+        _resultTexts = new string[countdown + 1];
+        for (var seconds = 0; seconds <= countdown; seconds++)
+        {
+            _resultTexts[seconds] = ResultText(seconds, BestAfter(_bestBefore, seconds));
+        }
+    }
+
+    /// <summary>The best kept once a win with <paramref name="seconds"/> left has been recorded.</summary>
+    private static int BestAfter(int? before, int seconds) => before is { } b && b >= seconds ? b : seconds;
+
+    private static string ResultText(int seconds, int best) =>
+        "Time left " + LevelRecords.Clock(seconds) + "   Best " + LevelRecords.Clock(best);
 }
