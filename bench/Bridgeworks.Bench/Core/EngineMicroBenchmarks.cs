@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Tweening;
 using Bridgeworks.Engine.UI;
@@ -11,7 +12,8 @@ namespace Bridgeworks.Bench.Core;
 /// The engine's bulk patterns on BenchmarkDotNet (run as <c>micro</c>): one frame of N re-aimed
 /// tweens, building N static renderers, destroying a parent of N children, N children of one
 /// parent first first and N objects that share a name, the monkey's reachability test over N
-/// controls, each at three sizes so that the growth shows beside the mean, its error and spread,
+/// controls, one physics step with N still hooks re-set to their pose and with N triggers that one
+/// body passes, each at three sizes so that the growth shows beside the mean, its error and spread,
 /// and the bytes allocated.
 /// </summary>
 [MemoryDiagnoser]
@@ -123,6 +125,68 @@ public class EngineMicroBenchmarks
         _reachable.Clear();
         _runtime.GetSystem<UiSystem>().GetReachableSelectables(_reachable);
         return _reachable.Count;
+    }
+
+    [GlobalSetup(Target = nameof(StepWithStillHooks))]
+    public void SetUpHooks()
+    {
+        _runtime = new Runtime();
+        _runtime.Time.FixedDeltaTime = 1f / 60f;
+        _objects = new SceneObject[N];
+        for (var i = 0; i < N; i++)
+        {
+            _objects[i] = _runtime.CreateObject("Hook");
+            _objects[i].Transform.Position = new Vector3(i % 100 * 3f, 5f, i / 100 * 3f);
+            _objects[i].AddComponent<BoxCollider>().Size = Vector3.One;
+            _objects[i].AddComponent<RigidBody>().IsKinematic = true;
+        }
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            StepWithStillHooks();
+        }
+    }
+
+    /// <summary>Every hook's transform written with the pose it has, then one frame with one physics step.</summary>
+    [Benchmark]
+    public void StepWithStillHooks()
+    {
+        foreach (var hook in _objects)
+        {
+            hook.Transform.Position = hook.Transform.Position;
+        }
+
+        _runtime.Step(1f / 60f);
+    }
+
+    [GlobalSetup(Target = nameof(StepPastTriggers))]
+    public void SetUpTriggers()
+    {
+        _runtime = new Runtime();
+        _runtime.Time.FixedDeltaTime = 1f / 60f;
+        for (var i = 0; i < N; i++)
+        {
+            var zone = _runtime.CreateObject("Zone");
+            zone.Transform.Position = new Vector3(i * 3f, 0f, 0f);
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2f, 2f, 2f);
+            box.IsTrigger = true;
+        }
+
+        _parent = _runtime.CreateObject("Mover");
+        _parent.AddComponent<BoxCollider>().Size = Vector3.One;
+        _parent.AddComponent<RigidBody>().IsKinematic = true;
+        _runtime.Step(1f / 60f);
+    }
+
+    /// <summary>One body moved half a metre along a row of N triggers (there and back), then one frame with one physics step.</summary>
+    [Benchmark]
+    public void StepPastTriggers()
+    {
+        _frame++;
+        var x = _frame % 400 * 0.5f;
+        _parent.Transform.Position = new Vector3(x, 0f, 0f);
+        _runtime.Step(1f / 60f);
     }
 
     [IterationSetup(Target = nameof(DestroyNSharingAName))]

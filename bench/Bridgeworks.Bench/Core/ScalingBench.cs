@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Bridgeworks.Engine.Core;
+using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Tweening;
 using Bridgeworks.Engine.UI;
@@ -29,6 +30,8 @@ internal static class ScalingBench
         ("destroying N objects that share a name", DestroySameName),
         ("the monkey's reachability test, N controls (10 tests)", TestReachability),
         ("UI frames with N widgets shown, nothing changing (10 frames)", StillUiFrames),
+        ("physics steps, N hooks re-set to the pose they have (60 steps)", StillKinematicSteps),
+        ("physics steps, N triggers, one body passing them (60 steps)", TriggerRowSteps),
     ];
 
     public static void Run(TextWriter output)
@@ -216,5 +219,71 @@ internal static class ScalingBench
         var strip = rt.CreateObject("Strip", root.Transform);
         strip.Transform.LocalPosition = new Vector3(7.5f, -8f + (cell.Y * 0.5f), 0f);
         strip.AddComponent<Image>().Size = new Vector2(15f, cell.Y);
+    }
+
+    /// <summary>N kinematic boxes whose transforms game code writes every frame with the pose they already have, as a crane holds its hook still.</summary>
+    private static double StillKinematicSteps(int n)
+    {
+        using var rt = new Runtime();
+        rt.Time.FixedDeltaTime = 1f / 60f;
+        var hooks = new SceneObject[n];
+        for (var i = 0; i < n; i++)
+        {
+            hooks[i] = rt.CreateObject("Hook");
+            hooks[i].Transform.Position = new Vector3(i % 100 * 3f, 5f, i / 100 * 3f);
+            hooks[i].AddComponent<BoxCollider>().Size = Vector3.One;
+            hooks[i].AddComponent<RigidBody>().IsKinematic = true;
+        }
+
+        for (var frame = 0; frame < 120; frame++)
+        {
+            HoldStill(hooks);
+            rt.Step(1f / 60f);
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            HoldStill(hooks);
+            rt.Step(1f / 60f);
+        }
+
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static void HoldStill(SceneObject[] hooks)
+    {
+        foreach (var hook in hooks)
+        {
+            hook.Transform.Position = hook.Transform.Position;
+        }
+    }
+
+    /// <summary>N static triggers in a row and one kinematic box moving along it.</summary>
+    private static double TriggerRowSteps(int n)
+    {
+        using var rt = new Runtime();
+        rt.Time.FixedDeltaTime = 1f / 60f;
+        for (var i = 0; i < n; i++)
+        {
+            var zone = rt.CreateObject("Zone");
+            zone.Transform.Position = new Vector3(i * 3f, 0f, 0f);
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2f, 2f, 2f);
+            box.IsTrigger = true;
+        }
+
+        var mover = rt.CreateObject("Mover");
+        mover.AddComponent<BoxCollider>().Size = Vector3.One;
+        mover.AddComponent<RigidBody>().IsKinematic = true;
+        rt.Step(1f / 60f);
+        var start = Stopwatch.GetTimestamp();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            mover.Transform.Position = new Vector3(frame * 0.5f, 0f, 0f);
+            rt.Step(1f / 60f);
+        }
+
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

@@ -23,6 +23,13 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
 
+    // World rotation and lossy scale, each worked out from the parents' when first asked for after
+    // a change here or above (the same products, so the same values, without the walk every time).
+    private Quaternion _rotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    private bool _rotationDirty = true;
+    private bool _lossyScaleDirty = true;
+
     internal Transform(SceneObject sceneObject) => SceneObject = sceneObject;
 
     public SceneObject SceneObject { get; }
@@ -112,7 +119,16 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+        get
+        {
+            if (_rotationDirty)
+            {
+                _rotation = Parent is null ? _localRotation : Quaternion.Normalize(Quaternion.Concatenate(_localRotation, Parent.Rotation));
+                _rotationDirty = false;
+            }
+
+            return _rotation;
+        }
         set => LocalRotation = Parent is null
             ? value
             : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
@@ -125,7 +141,19 @@ public sealed class Transform
     }
 
     /// <summary>The world scale, ignoring any shear that rotated, non-uniformly scaled parents make.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (_lossyScaleDirty)
+            {
+                _lossyScale = Parent is null ? _localScale : _localScale * Parent.LossyScale;
+                _lossyScaleDirty = false;
+            }
+
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -288,6 +316,10 @@ public sealed class Transform
         }
 
         Parent = null;
+
+        // With no parent now, the world rotation and lossy scale are the local ones again.
+        _rotationDirty = true;
+        _lossyScaleDirty = true;
         return firstGap;
     }
 
@@ -352,6 +384,8 @@ public sealed class Transform
     {
         Version++;
         _worldDirty = true;
+        _rotationDirty = true;
+        _lossyScaleDirty = true;
         foreach (var child in Children)
         {
             child.Invalidate();

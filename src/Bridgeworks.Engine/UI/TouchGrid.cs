@@ -13,7 +13,7 @@ namespace Bridgeworks.Engine.UI;
 /// </summary>
 internal sealed class TouchGrid
 {
-    private const int MaxCellsPerSide = 64;
+    private const int MaxCellsPerSide = 256;
     private const int MaxCellsPerWidget = 16;
     private const float Margin = 1f;
 

@@ -66,4 +66,74 @@ public sealed class TransformTests
         Near(new Vector3(0, -2, 0), piece.Transform.Position);
         Assert.Throws<InvalidOperationException>(() => hook.Transform.SetParent(hook.Transform));
     }
+
+    public enum ChainChange
+    {
+        GrandparentTurned,
+        ParentScaled,
+        ParentFlattened,
+        MovedUnderAnotherParent,
+        MovedUnderAnotherParentKeepingPose,
+        TakenToTheRoot,
+        OwnTurnAndScale,
+    }
+
+    /// <summary>World rotation and lossy scale are kept between reads; every change up the chain must show in the next read.</summary>
+    [Theory]
+    [InlineData(ChainChange.GrandparentTurned)]
+    [InlineData(ChainChange.ParentScaled)]
+    [InlineData(ChainChange.ParentFlattened)]
+    [InlineData(ChainChange.MovedUnderAnotherParent)]
+    [InlineData(ChainChange.MovedUnderAnotherParentKeepingPose)]
+    [InlineData(ChainChange.TakenToTheRoot)]
+    [InlineData(ChainChange.OwnTurnAndScale)]
+    public void World_rotation_and_scale_follow_every_change_up_the_chain(ChainChange change)
+    {
+        var rt = new Runtime();
+        var grandparent = rt.CreateObject("grandparent").Transform;
+        grandparent.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+        grandparent.LocalScale = new Vector3(2f, 2f, 2f);
+        var parent = rt.CreateObject("parent", grandparent).Transform;
+        parent.LocalEulerAngles = new Vector3(10f, 0f, 0f);
+        var other = rt.CreateObject("other").Transform;
+        other.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        other.LocalScale = new Vector3(1f, 3f, 1f);
+        var child = rt.CreateObject("child", parent).Transform;
+        child.LocalScale = new Vector3(0.5f, 1f, 1f);
+        _ = (child.Rotation, child.LossyScale);
+
+        switch (change)
+        {
+            case ChainChange.GrandparentTurned:
+                grandparent.LocalEulerAngles = new Vector3(0f, 120f, 0f);
+                break;
+            case ChainChange.ParentScaled:
+                parent.LocalScale = new Vector3(1f, 4f, 1f);
+                break;
+            case ChainChange.ParentFlattened:
+                parent.LocalScale = new Vector3(1f, 0f, 1f);
+                break;
+            case ChainChange.MovedUnderAnotherParent:
+                child.SetParent(other, keepWorldPose: false);
+                break;
+            case ChainChange.MovedUnderAnotherParentKeepingPose:
+                child.SetParent(other);
+                break;
+            case ChainChange.TakenToTheRoot:
+                child.SetParent(null, keepWorldPose: false);
+                break;
+            case ChainChange.OwnTurnAndScale:
+                child.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+                child.LocalScale = new Vector3(3f, 1f, 1f);
+                break;
+        }
+
+        Assert.Equal(ExpectedRotation(child), child.Rotation);
+        Assert.Equal(ExpectedScale(child), child.LossyScale);
+    }
+
+    private static Quaternion ExpectedRotation(Transform t) =>
+        t.Parent is null ? t.LocalRotation : Quaternion.Normalize(Quaternion.Concatenate(t.LocalRotation, ExpectedRotation(t.Parent)));
+
+    private static Vector3 ExpectedScale(Transform t) => t.Parent is null ? t.LocalScale : t.LocalScale * ExpectedScale(t.Parent);
 }
