@@ -22,6 +22,11 @@ internal static class GameLauncher
     {
         ArgumentNullException.ThrowIfNull(options);
         options = PlayerRuns.WithDefaults(options);
+        if (!options.Headless)
+        {
+            DesktopWindow.SkipComposeTable();
+        }
+
         using var folderLock = DataFolderLock.TryAcquire(options.DataDirectory, out var lockProblem);
         if (folderLock is null)
         {

@@ -99,6 +99,20 @@ internal sealed class DesktopWindow : IDisposable
         return Sound;
     }
 
+    /// <summary>
+    /// The game reads keys and buttons, never typed text, so the window's input method need not
+    /// read the keyboard's table of compose sequences (about 30 ms of the window's creation). A
+    /// table the player names in XCOMPOSEFILE is kept. Called before any other thread starts: the
+    /// process's environment is not safe to change while another thread may read it.
+    /// </summary>
+    public static void SkipComposeTable()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            _ = NativeMethods.SetIfUnset("XCOMPOSEFILE", "/dev/null");
+        }
+    }
+
     /// <summary>Waits for the worker that builds the runtime; from here on the runtime belongs to this thread.</summary>
     public Runtime JoinRuntime(Task<Runtime> building)
     {

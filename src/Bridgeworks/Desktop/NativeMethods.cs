@@ -137,6 +137,22 @@ internal static partial class NativeMethods
     [LibraryImport("libc", EntryPoint = "dup2")]
     private static partial int Dup2(int fd, int onto);
 
+    /// <summary>Sets a variable in the process's own environment, where native libraries read it, unless it is set already; false when that fails.</summary>
+    public static bool SetIfUnset(string name, string value)
+    {
+        try
+        {
+            return SetEnv(name, value, overwrite: 0) == 0;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
     [LibraryImport("libc", EntryPoint = "close")]
     private static partial int Close(int fd);
 }
