@@ -5,8 +5,9 @@ namespace Bridgeworks.Engine.Core;
 /// <summary>Runs the delayed calls and routines of all components, after the updates of each frame.</summary>
 internal sealed class Scheduler(Runtime runtime)
 {
-    private readonly List<DelayedCall> _delays = [];
-    private readonly List<Routine> _routines = [];
+    // Room for a level's worth up front: the first delayed call of a level grows nothing.
+    private readonly List<DelayedCall> _delays = new(32);
+    private readonly List<Routine> _routines = new(32);
     private long _nextDelay;
 
     public int RoutineCount => _routines.Count;
