@@ -45,8 +45,7 @@ internal sealed class Scheduler(Runtime runtime)
         _delays.Add(new DelayedCall(owner, action, due, _nextDelay++));
     }
 
-    public void CancelDelay(Component owner, Action action) =>
-        _delays.RemoveAll(d => d.Owner == owner && d.Action == action);
+    public void CancelDelay(Component owner, Action action) => RemoveDelays(owner, action);
 
     public bool IsDelayed(Component owner, Action action)
     {
@@ -131,7 +130,25 @@ internal sealed class Scheduler(Runtime runtime)
     internal void Forget(Component owner)
     {
         StopAll(owner);
-        _delays.RemoveAll(d => d.Owner == owner);
+        RemoveDelays(owner, null);
+    }
+
+    /// <summary>Takes out the owner's delayed calls (of one action, or all), keeping the others' order; a loop, not a closure per call.</summary>
+    private void RemoveDelays(Component owner, Action? action)
+    {
+        var kept = 0;
+        for (var i = 0; i < _delays.Count; i++)
+        {
+            var d = _delays[i];
+            if (d.Owner == owner && (action is null || d.Action == action))
+            {
+                continue;
+            }
+
+            _delays[kept++] = d;
+        }
+
+        _delays.RemoveRange(kept, _delays.Count - kept);
     }
 
     private readonly record struct DelayedCall(Component Owner, Action Action, double Due, long Order);
