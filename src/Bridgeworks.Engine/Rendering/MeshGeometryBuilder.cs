@@ -16,6 +16,8 @@ public sealed class MeshGeometryBuilder
 
     public int VertexCount => _positions.Count;
 
+    public int IndexCount => _indices.Count;
+
     /// <summary>
     /// Longest side a flat quad (a plane, a box face) keeps; longer ones are cut into a grid of
     /// equal cells. Values that vary smoothly with distance, worked out per vertex, then stay

@@ -14,6 +14,12 @@ public static class StaticBatcher
     /// <summary>Side of the square patches of ground that batches are cut into.</summary>
     public const float CellSize = 128f;
 
+    /// <summary>
+    /// Side of the smaller patches inside a batch (see <see cref="StaticBatch.Parts"/>): a drawer
+    /// culls them one by one, so a batch half in view does not send all its triangles.
+    /// </summary>
+    public const float PartSize = 32f;
+
     /// <summary>The material of the batches whose colours are in their vertices (lit).</summary>
     public static readonly Material BakedLit = new("Baked colours", Rgba.White);
 
@@ -60,7 +66,10 @@ public static class StaticBatcher
         var builder = new MeshGeometryBuilder();
         foreach (var key in order)
         {
-            Merge(key.Item1, key.Item2, groups[key], builder, batches);
+            // Neighbours next to each other, so that each part is one run of indices.
+            var list = groups[key];
+            list.Sort(ByPart);
+            Merge(key.Item1, key.Item2, list, builder, batches);
         }
 
         return batches;
@@ -104,31 +113,62 @@ public static class StaticBatcher
         }
     }
 
-    /// <summary>One batch of renderers [start, end): their draw geometries, and their far ones when any differs.</summary>
+    private static readonly Comparison<MeshRenderer> ByPart = static (a, b) =>
+    {
+        var (ax, az) = PartOf(a);
+        var (bx, bz) = PartOf(b);
+        return ax != bx ? ax.CompareTo(bx) : az.CompareTo(bz);
+    };
+
+    private static (int X, int Z) PartOf(MeshRenderer renderer)
+    {
+        var center = renderer.WorldBounds.Center;
+        return ((int)MathF.Floor(center.X / PartSize), (int)MathF.Floor(center.Z / PartSize));
+    }
+
+    /// <summary>One batch of renderers [start, end): their draw geometries, and their far ones when any differs, with their parts.</summary>
     private static StaticBatch MergeRun(Material material, int layer, List<MeshRenderer> renderers, int start, int end, bool baked, MeshGeometryBuilder builder)
     {
-        builder.Clear();
         var farDiffers = false;
         for (var i = start; i < end; i++)
         {
-            var r = renderers[i];
-            builder.AddGeometry(r.Shape!.DrawGeometry, r.Transform.LocalToWorld, baked ? r.Material.Color : Rgba.White);
-            farDiffers |= !ReferenceEquals(r.Shape.FarGeometry, r.Shape.DrawGeometry);
+            farDiffers |= !ReferenceEquals(renderers[i].Shape!.FarGeometry, renderers[i].Shape!.DrawGeometry);
         }
 
-        var near = builder.Build();
+        var parts = new List<StaticBatchPart>();
+        var near = MergeParts(renderers, start, end, baked, far: false, builder, parts);
         if (!farDiffers)
         {
-            return new StaticBatch(material, layer, near, end - start);
+            return new StaticBatch(material, layer, near, end - start, parts: [.. parts]);
         }
 
+        var farParts = new List<StaticBatchPart>();
+        var farGeometry = MergeParts(renderers, start, end, baked, far: true, builder, farParts);
+        return new StaticBatch(material, layer, near, end - start, farGeometry, [.. parts], [.. farParts]);
+    }
+
+    /// <summary>Merges the near or far geometries of renderers [start, end), which come sorted by part, noting each part's run of indices.</summary>
+    private static MeshGeometry MergeParts(List<MeshRenderer> renderers, int start, int end, bool baked, bool far, MeshGeometryBuilder builder, List<StaticBatchPart> parts)
+    {
         builder.Clear();
+        var partStart = 0;
+        var bounds = default(Bounds);
         for (var i = start; i < end; i++)
         {
             var r = renderers[i];
-            builder.AddGeometry(r.Shape!.FarGeometry, r.Transform.LocalToWorld, baked ? r.Material.Color : Rgba.White);
+            if (i > start && PartOf(r) != PartOf(renderers[i - 1]))
+            {
+                parts.Add(new StaticBatchPart(partStart, builder.IndexCount - partStart, bounds));
+                partStart = builder.IndexCount;
+            }
+
+            var geometry = far ? r.Shape!.FarGeometry : r.Shape!.DrawGeometry;
+            var placed = geometry.Bounds.Transformed(r.Transform.LocalToWorld);
+            bounds = builder.IndexCount == partStart ? placed : bounds.Encapsulate(placed);
+            builder.AddGeometry(geometry, r.Transform.LocalToWorld, baked ? r.Material.Color : Rgba.White);
         }
 
-        return new StaticBatch(material, layer, near, end - start, builder.Build());
+        parts.Add(new StaticBatchPart(partStart, builder.IndexCount - partStart, bounds));
+        return builder.Build();
     }
 }

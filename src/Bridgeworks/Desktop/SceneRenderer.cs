@@ -50,6 +50,9 @@ internal sealed class SceneRenderer : IDisposable
     private bool _blending = true;
     private float _fogStart = float.PositiveInfinity;
 
+    /// <summary>The camera's view and projection together, for the renderer's own draws.</summary>
+    private Matrix4x4 _viewProjection = Matrix4x4.Identity;
+
     /// <summary>What the last frame drew, for the figures.</summary>
     public int DrawCallsLastFrame { get; private set; }
 
@@ -82,7 +85,8 @@ internal sealed class SceneRenderer : IDisposable
         {
             var camera = _cameras[c];
             camera.Aspect = width / (float)Math.Max(1, height);
-            if (c >= first)
+            // An overlay that shows no layer would only clear the depth buffer: a pass over the whole window.
+            if (c >= first && (naive || !camera.IsOverlay || camera.CullingMask != 0))
             {
                 DrawCamera(camera, registry, settings, width, height, naive);
             }
@@ -117,11 +121,14 @@ internal sealed class SceneRenderer : IDisposable
         var plain = new EngineMaterial("warm-up plain", Rgba.White);
         var textured = new EngineMaterial("warm-up textured", Rgba.White) { Texture = new TextureDescription(TexturePattern.Checker, Rgba.White, Rgba.White) { Size = 4 } };
         _sceneShader.SetScene(-Vector3.UnitY, Vector3.One, Vector3.One, Vector3.Zero, Vector4.Zero, new Vector2(1f, 2f));
+        _viewProjection = Matrix4x4.CreateLookAt(new Vector3(0f, 0f, 60f), Vector3.Zero, Vector3.UnitY) * projection;
         foreach (var fogged in (ReadOnlySpan<bool>)[false, true])
         {
             Draw(MeshFor(box), plain, Matrix4x4.Identity, naive: false, fogged);
             Draw(MeshFor(box), textured, Matrix4x4.Identity, naive: false, fogged);
         }
+
+        _sceneShader.EndDraws();
 
         DrawSkyBehind(Color.SkyBlue, Color.White);
         Rlgl.DrawRenderBatchActive();
@@ -205,6 +212,7 @@ internal sealed class SceneRenderer : IDisposable
         // Raylib's matrices act on column vectors, System.Numerics ones on rows: hand them over transposed.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ToOpenGlDepth(camera.Projection)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
+        _viewProjection = camera.View * ToOpenGlDepth(camera.Projection);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         SetSceneUniforms(camera, registry, settings, naive);
@@ -241,7 +249,7 @@ internal sealed class SceneRenderer : IDisposable
             var (batch, mesh, far) = _batches[i];
             if (Visible(camera, batch.Layer, batch.Bounds, frustum, eye, reach))
             {
-                Collect(IsFar(eye, batch.Bounds) ? far : mesh, batch.Material, Matrix4x4.Identity, batch.Bounds, eye);
+                CollectParts(batch, mesh, far, frustum, eye, reach);
             }
         }
 
@@ -274,12 +282,58 @@ internal sealed class SceneRenderer : IDisposable
     private static bool IsFar(Vector3 eye, Bounds bounds) =>
         Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > FarDistance * FarDistance;
 
-    private void Collect(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, Bounds bounds, Vector3 eye)
+    /// <summary>
+    /// The parts of a batch in view, each from its near or far geometry by its own distance;
+    /// neighbouring parts drawn from the same geometry go as one run of indices.
+    /// </summary>
+    private void CollectParts(StaticBatch batch, GpuMesh mesh, GpuMesh farMesh, in Frustum frustum, Vector3 eye, float reach)
+    {
+        var parts = batch.Parts;
+        var farParts = batch.FarParts;
+        var open = false;
+        var openFar = false;
+        var first = 0;
+        var count = 0;
+        var bounds = default(Bounds);
+        for (var p = 0; p < parts.Count; p++)
+        {
+            var part = parts[p];
+            var shown = Vector3.Distance(eye, Vector3.Clamp(eye, part.Bounds.Min, part.Bounds.Max)) <= reach && frustum.Intersects(part.Bounds);
+            var far = shown && !ReferenceEquals(farParts, parts) && IsFar(eye, part.Bounds);
+            if (open && (!shown || far != openFar))
+            {
+                Collect(openFar ? farMesh : mesh, batch.Material, Matrix4x4.Identity, bounds, eye, first, count);
+                open = false;
+            }
+
+            if (!shown)
+            {
+                continue;
+            }
+
+            var run = far ? farParts[p] : part;
+            if (!open)
+            {
+                (open, openFar, first, count, bounds) = (true, far, run.FirstIndex, 0, run.Bounds);
+            }
+
+            count += run.IndexCount;
+            bounds = bounds.Encapsulate(run.Bounds);
+        }
+
+        if (open)
+        {
+            Collect(openFar ? farMesh : mesh, batch.Material, Matrix4x4.Identity, bounds, eye, first, count);
+        }
+    }
+
+    private void Collect(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, Bounds bounds, Vector3 eye, int firstIndex = 0, int indexCount = -1)
     {
         // The farthest corner from the eye: nearer than the fog's start, the mesh is drawn without fog.
         var far = Vector3.Max(Vector3.Abs(eye - bounds.Min), Vector3.Abs(eye - bounds.Max));
         var fogged = far.LengthSquared() > _fogStart * _fogStart;
-        var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, bounds.Center), fogged);
+        var count = indexCount < 0 ? mesh.Mesh.TriangleCount * 3 : indexCount;
+        var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, bounds.Center), fogged, firstIndex, count);
         if (mesh.Opaque && IsOpaque(material))
         {
             _opaque.Add(item);
@@ -295,8 +349,10 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            Draw(item.Mesh, item.Material, item.World, naive: false, item.Fogged);
+            Draw(item.Mesh, item.Material, item.World, naive: false, item.Fogged, item.FirstIndex, item.IndexCount);
         }
+
+        _sceneShader.EndDraws();
     }
 
     private void DrawSkyBehind(Camera camera, RenderSettings settings)
@@ -411,24 +467,28 @@ internal sealed class SceneRenderer : IDisposable
         _sceneShader.SetScene(direction, color, ambient, camera.Transform.Position, fogVector, fogRange);
     }
 
-    private unsafe void Draw(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, bool naive, bool fogged = true)
+    private unsafe void Draw(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, bool naive, bool fogged = true, int firstIndex = 0, int indexCount = -1)
     {
         var rayMaterial = MaterialFor(material, naive);
-        rayMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GpuMeshes.ToColor(material.Color);
-        if (naive)
+        SetBlending(!mesh.Opaque || !IsOpaque(material));
+        DrawCallsLastFrame++;
+        if (!naive)
         {
-            NaiveShader.SetSurface(material.MainTextureOffset, material.MainTextureScale, material.Unlit);
-        }
-        else
-        {
-            rayMaterial.Shader = _sceneShader.For(material.Texture is not null, fogged);
-            _sceneShader.SetSurface(material.Texture is not null, fogged, material.MainTextureOffset, material.MainTextureScale, material.Unlit);
+            var texture = material.Texture is null ? 0u : rayMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
+            var offset = material.MainTextureOffset;
+            var scale = material.MainTextureScale;
+            var surface = new SceneShader.Surface(Normalised(GpuMeshes.ToColor(material.Color)), texture, new Vector4(offset.X, offset.Y, scale.X, scale.Y), material.Unlit, fogged);
+            _sceneShader.Draw(surface, world, _viewProjection, mesh.Mesh.VaoId, firstIndex, indexCount < 0 ? mesh.Mesh.TriangleCount * 3 : indexCount);
+            return;
         }
 
-        SetBlending(!mesh.Opaque || !IsOpaque(material));
+        rayMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = GpuMeshes.ToColor(material.Color);
+        NaiveShader.SetSurface(material.MainTextureOffset, material.MainTextureScale, material.Unlit);
         Raylib.DrawMesh(mesh.Mesh, rayMaterial, Matrix4x4.Transpose(world));
-        DrawCallsLastFrame++;
     }
+
+    /// <summary>The colour as Raylib hands a material's colour to a shader: its bytes over 255.</summary>
+    private static Vector4 Normalised(Color c) => new Vector4(c.R, c.G, c.B, c.A) / 255f;
 
     /// <summary>
     /// Whether the material lets nothing behind it through. Opaque surfaces are drawn without
@@ -673,7 +733,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One mesh to draw this frame, with its squared distance from the eye for the order.</summary>
-    private readonly record struct DrawItem(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 World, float DistanceSquared, bool Fogged);
+    private readonly record struct DrawItem(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 World, float DistanceSquared, bool Fogged, int FirstIndex, int IndexCount);
 
 
     /// <summary>A mesh on the graphics card, and whether all its vertex colours are fully opaque.</summary>

@@ -109,6 +109,8 @@ internal sealed class SceneShader : IDisposable
         new(TexturedVertex, FragmentHead + TexturedBody + FogTail),
     ];
 
+    private uint _current;
+
     /// <summary>The program for a surface with or without a texture, in or out of the fog.</summary>
     public Shader For(bool textured, bool fogged) => _variants[Index(textured, fogged)].Shader;
 
@@ -121,10 +123,53 @@ internal sealed class SceneShader : IDisposable
         {
             variant.SetScene(lightDirection, lightColor, ambient, viewPosition, fog, line);
         }
+
+        // Setting a uniform the ordinary way leaves no program bound.
+        _current = 0;
     }
 
-    public void SetSurface(bool textured, bool fogged, Vector2 offset, Vector2 scale, bool unlit) =>
-        _variants[Index(textured, fogged)].SetSurface(offset, scale, unlit);
+    /// <summary>
+    /// Draws a mesh with the variant for its surface, keeping that program bound for the next draw
+    /// and sending only the uniforms that changed. A software driver validates its whole state
+    /// again whenever the program or a texture is unbound between draws, which costs more than the
+    /// triangles of a small mesh. <see cref="EndDraws"/> hands the state back to Raylib.
+    /// </summary>
+    public void Draw(in Surface surface, in Matrix4x4 world, in Matrix4x4 viewProjection, uint vertexArray, int firstIndex, int indexCount)
+    {
+        var variant = _variants[Index(surface.Texture != 0, surface.Fogged)];
+        if (_current != variant.Shader.Id)
+        {
+            Rlgl.EnableShader(variant.Shader.Id);
+            _current = variant.Shader.Id;
+        }
+
+        variant.SetSurface(surface);
+        variant.SetPlacement(world, viewProjection);
+        Rlgl.EnableVertexArray(vertexArray);
+        unsafe
+        {
+            Rlgl.DrawVertexArrayElements(firstIndex, indexCount, null);
+        }
+    }
+
+    /// <summary>Unbinds what <see cref="Draw"/> left bound, so Raylib's own drawing starts from its usual state.</summary>
+    public void EndDraws()
+    {
+        if (_current == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        _current = 0;
+        foreach (var variant in _variants)
+        {
+            variant.ForgetTexture();
+        }
+    }
 
     public void Dispose()
     {
@@ -136,7 +181,10 @@ internal sealed class SceneShader : IDisposable
 
     private static int Index(bool textured, bool fogged) => (textured ? 1 : 0) + (fogged ? 2 : 0);
 
-    /// <summary>One compiled program and its uniform locations; remembers the surface last set so unchanged uniforms are not sent again.</summary>
+    /// <summary>What a draw's surface asks of the shader: its colour, texture (0 for none), texture placement, light and fog.</summary>
+    public readonly record struct Surface(Vector4 Color, uint Texture, Vector4 TexTransform, bool Unlit, bool Fogged);
+
+    /// <summary>One compiled program and its uniform locations; remembers what it was last given so unchanged uniforms are not sent again.</summary>
     private sealed class Variant : IDisposable
     {
         private readonly int _texTransform;
@@ -147,8 +195,16 @@ internal sealed class SceneShader : IDisposable
         private readonly int _fogColor;
         private readonly int _fogLine;
         private readonly int _unlit;
+        private readonly int _mvp;
+        private readonly int _model;
+        private readonly int _normal;
+        private readonly int _color;
         private Vector4 _lastTransform = new(float.NaN);
+        private Vector4 _lastColor = new(float.NaN);
         private float _lastUnlit = float.NaN;
+        private uint _lastTexture;
+        private Matrix4x4 _lastWorld = new(float.NaN, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+        private Matrix4x4 _lastViewProjection;
 
         public Variant(string vertex, string fragment)
         {
@@ -161,6 +217,10 @@ internal sealed class SceneShader : IDisposable
             _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
             _fogLine = Raylib.GetShaderLocation(Shader, "fogLine");
             _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+            _mvp = Raylib.GetShaderLocation(Shader, "mvp");
+            _model = Raylib.GetShaderLocation(Shader, "matModel");
+            _normal = Raylib.GetShaderLocation(Shader, "matNormal");
+            _color = Raylib.GetShaderLocation(Shader, "colDiffuse");
         }
 
         public Shader Shader { get; }
@@ -175,22 +235,63 @@ internal sealed class SceneShader : IDisposable
             Raylib.SetShaderValue(Shader, _fogLine, fogLine, ShaderUniformDataType.Vec2);
         }
 
-        public void SetSurface(Vector2 offset, Vector2 scale, bool unlit)
+        /// <summary>The surface's uniforms and texture; the program must be bound.</summary>
+        public unsafe void SetSurface(in Surface surface)
         {
-            var transform = new Vector4(offset.X, offset.Y, scale.X, scale.Y);
+            var transform = surface.TexTransform;
             if (_texTransform >= 0 && transform != _lastTransform)
             {
-                Raylib.SetShaderValue(Shader, _texTransform, transform, ShaderUniformDataType.Vec4);
+                Rlgl.SetUniform(_texTransform, &transform, (int)ShaderUniformDataType.Vec4, 1);
                 _lastTransform = transform;
             }
 
-            var flag = unlit ? 1f : 0f;
+            var flag = surface.Unlit ? 1f : 0f;
             if (flag != _lastUnlit)
             {
-                Raylib.SetShaderValue(Shader, _unlit, flag, ShaderUniformDataType.Float);
+                Rlgl.SetUniform(_unlit, &flag, (int)ShaderUniformDataType.Float, 1);
                 _lastUnlit = flag;
             }
+
+            var color = surface.Color;
+            if (color != _lastColor)
+            {
+                Rlgl.SetUniform(_color, &color, (int)ShaderUniformDataType.Vec4, 1);
+                _lastColor = color;
+            }
+
+            if (surface.Texture != 0 && surface.Texture != _lastTexture)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(surface.Texture);
+                _lastTexture = surface.Texture;
+            }
         }
+
+        /// <summary>
+        /// The mesh's placement. Raylib's matrices act on column vectors and System.Numerics ones on
+        /// rows, so each goes over transposed; the normal matrix (the inverse's transpose) then
+        /// goes over as the plain inverse.
+        /// </summary>
+        public void SetPlacement(in Matrix4x4 world, in Matrix4x4 viewProjection)
+        {
+            if (world == _lastWorld && viewProjection == _lastViewProjection)
+            {
+                return;
+            }
+
+            Rlgl.SetUniformMatrix(_mvp, Matrix4x4.Transpose(world * viewProjection));
+            if (world != _lastWorld)
+            {
+                Rlgl.SetUniformMatrix(_model, Matrix4x4.Transpose(world));
+                Rlgl.SetUniformMatrix(_normal, Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity);
+            }
+
+            _lastWorld = world;
+            _lastViewProjection = viewProjection;
+        }
+
+        /// <summary>Another drawer bound its own texture: the next surface binds its texture again.</summary>
+        public void ForgetTexture() => _lastTexture = 0;
 
         public void Dispose() => Raylib.UnloadShader(Shader);
     }

@@ -60,6 +60,12 @@ internal sealed class UiRenderer : IDisposable
 
             var rect = canvas.CanvasToScreen(widget.CanvasRect, screen);
             var pixelsPerUnit = canvas.PixelsPerUnit(screen);
+            if (OffScreen(widget, rect, pixelsPerUnit, screen))
+            {
+                // A dialog slid out of the window, say: its texts would still be laid out glyph by glyph.
+                continue;
+            }
+
             switch (widget)
             {
                 case Image image:
@@ -73,6 +79,30 @@ internal sealed class UiRenderer : IDisposable
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether nothing the widget draws can reach the window: its rectangle, grown to the circle
+    /// around it when it is turned, and for a label the text block it lays out (a word wider than
+    /// the label runs over its sides), lies wholly outside.
+    /// </summary>
+    private static bool OffScreen(Widget widget, UiRect rect, float pixelsPerUnit, Vector2 screen)
+    {
+        var grow = widget.CanvasAngle != 0f ? new Vector2(rect.Size.Length() * 0.5f) : Vector2.Zero;
+        if (widget is Image { Sprite.Glyph.Length: > 0 })
+        {
+            grow = Vector2.Max(grow, new Vector2(rect.Size.Y));
+        }
+        else if (widget is Label { Text.Length: > 0 } label)
+        {
+            var toPixels = MathF.Abs(label.Transform.LossyScale.Y) * pixelsPerUnit;
+            var layout = label.Layout;
+            grow = new Vector2(layout.Width, layout.Height + layout.LinePitch) * toPixels;
+        }
+
+        var min = rect.Min - grow;
+        var max = rect.Max + grow;
+        return max.X < 0f || max.Y < 0f || min.X > screen.X || min.Y > screen.Y;
     }
 
     /// <summary>The note in a dark chip at the bottom centre, fading out over its last half second.</summary>

@@ -98,6 +98,41 @@ public class StaticBatcherTests
         Assert.All(batches, b => Assert.True(b.Geometry.VertexCount <= MeshGeometry.MaxVertices));
     }
 
+    [Fact]
+    public void ABatchIsCutIntoPartsThatCoverItsIndicesInRunsAndBoxTheirRenderers()
+    {
+        var runtime = new Runtime();
+        var stone = new Material("Stone");
+        var tree = MeshShape.Cone(1f, 2f);
+
+        // One patch of ground, three smaller ones inside it; the cones' far geometry has fewer sides.
+        Vector3[] at = [new(1f, 0f, 1f), new(100f, 0f, 1f), new(2f, 0f, 3f), new(1f, 0f, 100f)];
+        foreach (var position in at)
+        {
+            AddRenderer(runtime, stone, isStatic: true, position).Shape = tree;
+        }
+
+        var batch = Assert.Single(StaticBatcher.Build(runtime.GetSystem<RenderRegistry>()));
+
+        foreach (var (parts, geometry, perRenderer) in new[] { (batch.Parts, batch.Geometry, tree.DrawGeometry), (batch.FarParts, batch.FarGeometry, tree.FarGeometry) })
+        {
+            Assert.Equal(3, parts.Count);
+            Assert.Equal([2, 1, 1], parts.Select(p => p.IndexCount / perRenderer.Indices.Length));
+            Assert.Equal(0, parts[0].FirstIndex);
+            Assert.All(parts.Zip(parts.Skip(1)), pair => Assert.Equal(pair.First.FirstIndex + pair.First.IndexCount, pair.Second.FirstIndex));
+            Assert.Equal(geometry.Indices.Length, parts[^1].FirstIndex + parts[^1].IndexCount);
+            foreach (var position in at)
+            {
+                Assert.Single(parts, p => Contains(p.Bounds, position));
+            }
+        }
+
+        Assert.True(batch.FarGeometry.Indices.Length < batch.Geometry.Indices.Length);
+    }
+
+    private static bool Contains(Bounds bounds, Vector3 point) =>
+        Vector3.Clamp(point, bounds.Min, bounds.Max) == point;
+
     private static MeshRenderer AddRenderer(Runtime runtime, Material material, bool isStatic, Vector3 position)
     {
         var obj = runtime.CreateObject("Piece");
