@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Bridgeworks.Engine.Core;
 
 /// <summary>
@@ -14,6 +12,8 @@ public sealed class EngineLog : IDisposable
 {
     private const int MaxKeptLines = 20_000;
     private const int FirstLineBufferLength = 256;
+    private const int FrameWidth = 6;
+    private const int MaxFrameDigits = 20;
     // Sized once, so keeping a line in the frame loop never grows the list.
     private readonly List<LogEntry> _lines = new(MaxKeptLines);
     private readonly TextWriter? _console;
@@ -195,16 +195,55 @@ public sealed class EngineLog : IDisposable
         _errorStream.WriteLine($"bridgeworks: warning: cannot write the log file {_filePath} ({ex.Message}); the log goes to standard error");
     }
 
-    /// <summary>The line as the console and the file show it, laid out in the shared buffer (callers hold the gate).</summary>
+    /// <summary>
+    /// The line as the console and the file show it ("[frame] level message", the frame right-aligned
+    /// in six places), laid out by hand in the shared buffer (callers hold the gate): the general
+    /// formatter boxes the frame number until the JIT has optimised it.
+    /// </summary>
     private ReadOnlySpan<char> Format(in LogEntry entry)
     {
-        int written;
-        while (!_lineBuffer.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"[{entry.Frame,6}] {Label(entry.Level)} {entry.Message}", out written))
+        var label = Label(entry.Level);
+        var message = entry.Message;
+        var needed = MaxFrameDigits + label.Length + message.Length + 4;
+        if (_lineBuffer.Length < needed)
         {
-            _lineBuffer = new char[_lineBuffer.Length * 2];
+            _lineBuffer = new char[Math.Max(needed, _lineBuffer.Length * 2)];
         }
 
-        return _lineBuffer.AsSpan(0, written);
+        var line = _lineBuffer.AsSpan();
+        line[0] = '[';
+        var at = 1 + WriteFrame(line[1..], entry.Frame);
+        line[at++] = ']';
+        line[at++] = ' ';
+        label.CopyTo(line[at..]);
+        at += label.Length;
+        line[at++] = ' ';
+        message.CopyTo(line[at..]);
+        return line[..(at + message.Length)];
+    }
+
+    /// <summary>The frame number in at least six places, padded with spaces on the left; returns the characters written.</summary>
+    private static int WriteFrame(Span<char> into, long frame)
+    {
+        Span<char> digits = stackalloc char[MaxFrameDigits];
+        var magnitude = frame < 0 ? (ulong)(-(frame + 1)) + 1 : (ulong)frame;
+        var count = 0;
+        do
+        {
+            digits[MaxFrameDigits - ++count] = (char)('0' + (int)(magnitude % 10));
+            magnitude /= 10;
+        }
+        while (magnitude != 0);
+
+        if (frame < 0)
+        {
+            digits[MaxFrameDigits - ++count] = '-';
+        }
+
+        var pad = Math.Max(0, FrameWidth - count);
+        into[..pad].Fill(' ');
+        digits[(MaxFrameDigits - count)..].CopyTo(into[pad..]);
+        return pad + count;
     }
 
     private static string Label(LogLevel level) => level switch

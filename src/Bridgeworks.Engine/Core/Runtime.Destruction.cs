@@ -4,7 +4,8 @@ namespace Bridgeworks.Engine.Core;
 public sealed partial class Runtime
 {
     // Parents whose destroyed children left gaps in their child lists during this pass.
-    private readonly List<Transform> _gappedParents = [];
+    // The pass's lists have room for a level's worth up front, so destroying mid-level grows nothing.
+    private readonly List<Transform> _gappedParents = new(64);
 
     /// <summary>Destroys the object and everything below it at the end of the frame.</summary>
     public void Destroy(SceneObject obj)

@@ -5,8 +5,8 @@ public sealed partial class Runtime
 {
     // Names and tags of objects destroyed in this destruction pass: their index lists are swept
     // once at its end, rather than searched once per object.
-    private readonly HashSet<string> _staleNames = new(StringComparer.Ordinal);
-    private readonly HashSet<string> _staleTags = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _staleNames = new(64, StringComparer.Ordinal);
+    private readonly HashSet<string> _staleTags = new(64, StringComparer.Ordinal);
 
     /// <summary>Makes a new object (active, at the origin) under <paramref name="parent"/> or at the root.</summary>
     public SceneObject CreateObject(string name, Transform? parent = null)

@@ -20,12 +20,12 @@ public sealed partial class Runtime : IDisposable
     private readonly List<SceneObject> _objects = [];
     private readonly Dictionary<string, List<SceneObject>> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
-    private readonly List<Component> _pendingStart = [];
+    private readonly List<Component> _pendingStart = new(256);
     private readonly List<Component> _fixed = [];
     private readonly List<Component> _update = [];
     private readonly List<Component> _late = [];
-    private readonly List<SceneObject> _destroyQueue = [];
-    private readonly List<Component> _componentDestroyQueue = [];
+    private readonly List<SceneObject> _destroyQueue = new(64);
+    private readonly List<Component> _componentDestroyQueue = new(64);
     private readonly List<EngineSystem> _systems = [];
     private readonly Dictionary<Type, EngineSystem> _systemsByType = [];
     private readonly HashSet<(long, string)> _reported = [];

@@ -5,8 +5,9 @@ namespace Bridgeworks.Engine.Core;
 /// <summary>Runs the delayed calls and routines of all components, after the updates of each frame.</summary>
 internal sealed class Scheduler(Runtime runtime)
 {
-    private readonly List<DelayedCall> _delays = [];
-    private readonly List<Routine> _routines = [];
+    // Room for a level's worth up front: the first delayed call of a level grows nothing.
+    private readonly List<DelayedCall> _delays = new(32);
+    private readonly List<Routine> _routines = new(32);
     private long _nextDelay;
 
     public int RoutineCount => _routines.Count;
@@ -44,8 +45,7 @@ internal sealed class Scheduler(Runtime runtime)
         _delays.Add(new DelayedCall(owner, action, due, _nextDelay++));
     }
 
-    public void CancelDelay(Component owner, Action action) =>
-        _delays.RemoveAll(d => d.Owner == owner && d.Action == action);
+    public void CancelDelay(Component owner, Action action) => RemoveDelays(owner, action);
 
     public bool IsDelayed(Component owner, Action action)
     {
@@ -130,7 +130,25 @@ internal sealed class Scheduler(Runtime runtime)
     internal void Forget(Component owner)
     {
         StopAll(owner);
-        _delays.RemoveAll(d => d.Owner == owner);
+        RemoveDelays(owner, null);
+    }
+
+    /// <summary>Takes out the owner's delayed calls (of one action, or all), keeping the others' order; a loop, not a closure per call.</summary>
+    private void RemoveDelays(Component owner, Action? action)
+    {
+        var kept = 0;
+        for (var i = 0; i < _delays.Count; i++)
+        {
+            var d = _delays[i];
+            if (d.Owner == owner && (action is null || d.Action == action))
+            {
+                continue;
+            }
+
+            _delays[kept++] = d;
+        }
+
+        _delays.RemoveRange(kept, _delays.Count - kept);
     }
 
     private readonly record struct DelayedCall(Component Owner, Action Action, double Due, long Order);

@@ -52,6 +52,9 @@ public abstract class Collider : Component
 
     internal ColliderShape? Shape { get; set; }
 
+    /// <summary>The library shape of the last time in the world, kept for the next time while the volume is unchanged.</summary>
+    internal ColliderShape? SpareShape { get; set; }
+
     internal PhysicsBody? Host { get; set; }
 
     /// <summary>The transform version the shape's placement was last computed from.</summary>
@@ -89,9 +92,10 @@ public abstract class Collider : Component
     /// <summary>Rebuilds the shape after a size, centre or trigger change.</summary>
     protected void ShapeChanged()
     {
+        SpareShape = null;
         if (IsInWorld)
         {
-            System.Rehome(this);
+            System.Rehome(this, newShape: true);
         }
     }
 

@@ -32,7 +32,7 @@ public sealed partial class PhysicsSystem
     }
 
     /// <summary>Moves a collider to the body it now belongs to, keeping its registration (and its overlaps).</summary>
-    internal void Rehome(Collider c)
+    internal void Rehome(Collider c, bool newShape = false)
     {
         if (!c.IsInWorld)
         {
@@ -40,6 +40,11 @@ public sealed partial class PhysicsSystem
         }
 
         Detach(c);
+        if (newShape)
+        {
+            c.SpareShape = null;
+        }
+
         if (c.IsActiveAndEnabled)
         {
             Attach(c);
@@ -243,7 +248,9 @@ public sealed partial class PhysicsSystem
     {
         var rb = NearestBody(c.Transform);
         var host = rb is null ? CreateStaticHost(c) : EnsureBody(rb)!;
-        var shape = new ColliderShape(c.CreateInnerShape(), c);
+        // A collider shown again takes back its shape: showing pieces while a level runs makes none.
+        var shape = c.SpareShape ?? new ColliderShape(c.CreateInnerShape(), c);
+        c.SpareShape = null;
         c.Shape = shape;
         c.Host = host;
         Place(c);
@@ -280,6 +287,7 @@ public sealed partial class PhysicsSystem
         host.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         _byShapeId.Remove(shape.ShapeId);
         host.Colliders.Remove(c);
+        c.SpareShape = shape;
         c.Shape = null;
         c.Host = null;
     }

@@ -16,6 +16,12 @@ public partial class GameController
     private const int MenuScene = 0;
     private const int GameplayScene = 2;
     private const string TwoChecks = "Two Checks Active Together";
+    private static readonly string[] LockedKeys =
+    [
+        "LEVEL_0_LOCKED", "LEVEL_1_LOCKED", "LEVEL_2_LOCKED", "LEVEL_3_LOCKED", "LEVEL_4_LOCKED",
+        "LEVEL_5_LOCKED", "LEVEL_6_LOCKED", "LEVEL_7_LOCKED", "LEVEL_8_LOCKED",
+    ];
+
     private static readonly string[] LevelNumberLines =
     [
         "Level Number is 0", "Level Number is 1", "Level Number is 2", "Level Number is 3", "Level Number is 4",
@@ -265,7 +271,7 @@ public partial class GameController
     {
         if (level is >= 1 and <= 7)
         {
-            BoolPrefs.SetBool("LEVEL_" + (level + 1).ToString(CultureInfo.InvariantCulture) + "_LOCKED", false);
+            BoolPrefs.SetBool(LockedKeys[level + 1], false);
         }
     }
 

@@ -11,6 +11,7 @@ namespace Bridgeworks.Game.Level;
 public partial class GameController
 {
     private const string TutorialKey = "Tutorial";
+    private static readonly string[] TutorialCountLines = ["Tutorial Count 0", "Tutorial Count 1"];
     private static readonly Vector3 MissionNextLevel = new(0f, 0f, 99.7f);
 
     /// <summary>First pass of the hand-over, on the OK press: the level's machine, controls and camera.</summary>
@@ -131,7 +132,8 @@ public partial class GameController
         {
             store.SetInt(TutorialKey, 0);
             SetShown(canvas, true);
-            Log.Info("Tutorial Count " + store.GetInt(TutorialKey, 1).ToString(CultureInfo.InvariantCulture));
+            var count = store.GetInt(TutorialKey, 1);
+            Log.Info(count is 0 or 1 ? TutorialCountLines[count] : "Tutorial Count " + count.ToString(CultureInfo.InvariantCulture));
         }
         else
         {

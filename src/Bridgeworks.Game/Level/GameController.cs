@@ -356,7 +356,10 @@ public partial class GameController : Component
 
     /// <summary>The mission panel's picture is the sprite "Lvl" + the level number.</summary>
     private static void ShowMissionPicture(int level) =>
-        Live(Game.go_MissionImage)?.GetComponent<Image>()?.SetSprite("Lvl" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Live(Game.go_MissionImage)?.GetComponent<Image>()?.SetSprite(level is >= 0 and < 10 ? MissionPictures[level] : "Lvl" + level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    // The sprite names of the levels' mission pictures, made once.
+    private static readonly string[] MissionPictures = ["Lvl0", "Lvl1", "Lvl2", "Lvl3", "Lvl4", "Lvl5", "Lvl6", "Lvl7", "Lvl8", "Lvl9"];
 
     /// <summary>
     /// Every button message looks its operations up as the level starts, the crane buttons on both

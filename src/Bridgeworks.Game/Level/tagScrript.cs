@@ -15,6 +15,10 @@ public class tagScrript : Component
     // The tags stay up: their shrink is scheduled far beyond any session.
     private const float ShrinkDelay = 1_000_000f;
 
+    private readonly Action _hideTags;
+
+    public tagScrript() => _hideTags = hidetags;
+
     protected override void OnUpdate()
     {
         var g = GameManager.Instance;
@@ -29,7 +33,7 @@ public class tagScrript : Component
             Log.Info("aya");
             if (Find(name) is { } tag)
             {
-                tweens.ScaleTo(tag, FullSize, TweenOptions.Over(1f) with { OnComplete = hidetags });
+                tweens.ScaleTo(tag, FullSize, TweenOptions.Over(1f) with { OnComplete = _hideTags });
             }
         }
 

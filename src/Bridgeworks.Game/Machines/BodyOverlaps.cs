@@ -10,7 +10,8 @@ namespace Bridgeworks.Game.Machines;
 /// </summary>
 internal sealed class BodyOverlaps
 {
-    private readonly Dictionary<SceneObject, int> _inside = [];
+    // Room made with the trigger (the scene's build): the first vehicle to arrive grows nothing.
+    private readonly Dictionary<SceneObject, int> _inside = new(8);
 
     /// <summary>Counts one more of our colliders inside <paramref name="other"/>; true when it is the first.</summary>
     public bool Enter(Collider other)

@@ -44,6 +44,11 @@ public class drill : Component, ITriggerEnterHandler, ITriggerExitHandler
 
     private readonly BodyOverlaps _overlaps = new();
 
+    // The delayed completion, made with the component so a delivery hands over no new delegate.
+    private readonly Action _wait;
+
+    public drill() => _wait = wait;
+
     public void OnTriggerEnter(Collider other)
     {
         if (_overlaps.Enter(other))
@@ -101,7 +106,7 @@ public class drill : Component, ITriggerEnterHandler, ITriggerExitHandler
         SceneOps.Destroy(SceneOps.FirstChildOf(Runtime, Anchor));
         SceneOps.Show(boxes);
         GameManager.Instance.levelwin = true;
-        Invoke(wait, 1f);
+        Invoke(_wait, 1f);
     }
 
     private void DeliverLevelFive()
@@ -124,7 +129,7 @@ public class drill : Component, ITriggerEnterHandler, ITriggerExitHandler
         {
             SceneOps.Show(boxes2);
             GameManager.Instance.levelwin = true;
-            Invoke(wait, 2f);
+            Invoke(_wait, 2f);
         }
     }
 

@@ -74,6 +74,11 @@ public class drill1 : Component, ITriggerEnterHandler, ITriggerExitHandler
 
     private readonly BodyOverlaps _overlaps = new();
 
+    // The delayed completion, made with the component so a delivery hands over no new delegate.
+    private readonly Action _wait;
+
+    public drill1() => _wait = wait;
+
     public void OnTriggerEnter(Collider other)
     {
         if (_overlaps.Enter(other))
@@ -99,7 +104,7 @@ public class drill1 : Component, ITriggerEnterHandler, ITriggerExitHandler
         if (i == 2 && level is 3 or 7 or 8)
         {
             GameManager.Instance.levelwin = true;
-            Invoke(wait, 1f);
+            Invoke(_wait, 1f);
         }
 
         if (target.CompareTag("Mission") && level == 6)
@@ -156,7 +161,7 @@ public class drill1 : Component, ITriggerEnterHandler, ITriggerExitHandler
         {
             SceneOps.Show(boxes5);
             GameManager.Instance.levelwin = true;
-            Invoke(wait, 2f);
+            Invoke(_wait, 2f);
         }
     }
 

@@ -14,6 +14,9 @@ public class wallTruckTrigger : Component, ITriggerEnterHandler
     /// <summary>Wall pieces brought in.</summary>
     public int wallcounter;
 
+    // The placement lines, made with the component (the scene's build) rather than at each placement.
+    private readonly string[] _intoTheTruck = MakeLines();
+
     public void OnTriggerEnter(Collider other) => OnPieceEntered(other.SceneObject);
 
     /// <summary>A collider entered the bed's volume.</summary>
@@ -26,7 +29,8 @@ public class wallTruckTrigger : Component, ITriggerEnterHandler
         }
 
         wallcounter++;
-        Log.Info("into the truck" + game.current_Slab.ToString(CultureInfo.InvariantCulture));
+        var slab = game.current_Slab;
+        Log.Info(slab is >= 0 and < 16 ? _intoTheTruck[slab] : "into the truck" + slab.ToString(CultureInfo.InvariantCulture));
         SceneOps.Hide(game.lockWall);
         var guards = CraneWork.GuardsOf(Runtime, CraneWork.FirstCrane);
         if (guards is not null)
@@ -35,6 +39,17 @@ public class wallTruckTrigger : Component, ITriggerEnterHandler
         }
 
         ShowWall(game);
+    }
+
+    private static string[] MakeLines()
+    {
+        var lines = new string[16];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            lines[i] = "into the truck" + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return lines;
     }
 
     private void ShowWall(GameManager game)

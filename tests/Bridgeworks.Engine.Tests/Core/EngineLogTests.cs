@@ -14,6 +14,8 @@ public sealed class EngineLogTests : IDisposable
         { LogLevel.Warning, 123456, 4, "[123456] warn  " },
         { LogLevel.Error, 1234567, 0, "[1234567] error " },
         { LogLevel.Debug, 0, 300, "[     0] debug " },
+        { LogLevel.Info, -3, 5, "[    -3] info  " },
+        { LogLevel.Info, long.MinValue, 5, "[-9223372036854775808] info  " },
         // Longer than the line buffer starts out, twice over.
         { LogLevel.Info, 42, 1000, "[    42] info  " },
     };

@@ -75,6 +75,30 @@ public sealed class TimeTests
     }
 
     [Fact]
+    public void Cancelled_and_destroyed_owners_delayed_calls_drop_out_and_the_rest_fire_in_order()
+    {
+        var rt = new Runtime();
+        var journal = new List<string>();
+        var a = rt.CreateObject("a").AddComponent<Waiter>();
+        var b = rt.CreateObject("b").AddComponent<Waiter>();
+        Action first = () => journal.Add("a first");
+        Action second = () => journal.Add("a second");
+        a.Invoke(second, 0.5f);
+        b.Invoke(() => journal.Add("b"), 0.2f);
+        a.Invoke(first, 0.3f);
+        a.Invoke(() => journal.Add("a third"), 0.1f);
+        a.Invoke(first, 0.4f);
+        b.Invoke(() => journal.Add("b again"), 0.6f);
+
+        a.CancelInvoke(first);
+        rt.Destroy(b.SceneObject);
+        Run(rt, 1f);
+
+        Assert.Equal(["a third", "a second"], journal);
+        Assert.False(a.IsInvoking(first));
+    }
+
+    [Fact]
     public void Fixed_steps_follow_the_scaled_frame_time()
     {
         var rt = new Runtime();

@@ -44,6 +44,42 @@ public sealed class MembershipTests
         Assert.Equal(bodies, rt.GetSystem<PhysicsSystem>().BodyCount);
     }
 
+    public static TheoryData<bool> WhileHidden => new() { true, false };
+
+    [Theory]
+    [MemberData(nameof(WhileHidden))]
+    public void A_piece_shown_again_has_the_size_it_has_now(bool resizedWhileHidden)
+    {
+        using var rt = NewRuntime();
+        var piece = Box(rt, "Piece", Vector3.Zero, Vector3.One);
+        var box = piece.GetComponent<BoxCollider>()!;
+        var physics = rt.GetSystem<PhysicsSystem>();
+        Run(rt, 1);
+        piece.SetActive(false);
+        Run(rt, 1);
+        if (resizedWhileHidden)
+        {
+            box.Size = new Vector3(4f, 1f, 1f);
+        }
+
+        piece.SetActive(true);
+        Run(rt, 1);
+        if (!resizedWhileHidden)
+        {
+            box.Size = new Vector3(4f, 1f, 1f);
+            Run(rt, 1);
+        }
+
+        Assert.True(physics.Raycast(new Vector3(1.5f, 10f, 0f), Down, 20f, out _));
+        piece.SetActive(false);
+        Run(rt, 1);
+        box.Size = Vector3.One;
+        piece.SetActive(true);
+        Run(rt, 1);
+        Assert.False(physics.Raycast(new Vector3(1.5f, 10f, 0f), Down, 20f, out _));
+        Assert.True(physics.Raycast(new Vector3(0.3f, 10f, 0f), Down, 20f, out _));
+    }
+
     [Fact]
     public void A_hidden_machine_leaves_no_body_behind_and_falls_whole_when_shown_again()
     {
