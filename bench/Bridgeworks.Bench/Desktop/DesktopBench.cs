@@ -18,7 +18,10 @@ public static partial class DesktopBench
     private const int Runs = 4;
 
     /// <summary>Start-up pairs (bare window, published game) timed one after the other.</summary>
-    private const int StartupRuns = 15;
+    private const int StartupRuns = 25;
+
+    /// <summary>A start-up run needs only its first frame; a few more let it settle and write its log.</summary>
+    private const string StartupFrames = "10";
     private const string Frames = "600";
 
     /// <summary>The bench's own mode that opens the gameplay scene in a window.</summary>
@@ -121,7 +124,7 @@ public static partial class DesktopBench
             for (var i = 0; i < StartupRuns; i++)
             {
                 bare.Add(RunBareProcess());
-                published.Add(RunGameProcess(program).Item3);
+                published.Add(RunMenuProcess(program, StartupFrames).First);
                 ratios.Add(published[^1] / bare[^1]);
             }
 
@@ -258,13 +261,16 @@ public static partial class DesktopBench
     }
 
     /// <summary>The program (or the bench's gameplay window) in its own process; its figures are read from its log.</summary>
-    private static (double, double, double) RunGameProcess(string dll, params string[] mode)
+    private static (double, double, double) RunGameProcess(string dll, params string[] mode) => RunMenuProcess(dll, Frames, mode);
+
+    /// <summary>The program (or the bench's gameplay window) for <paramref name="frames"/> frames: median, p99 and first frame in ms.</summary>
+    private static (double Median, double P99, double First) RunMenuProcess(string dll, string frames, params string[] mode)
     {
         var dataDir = Directory.CreateTempSubdirectory("bridgeworks-bench-").FullName;
         try
         {
             string[] arguments = mode.Length == 0
-                ? ["--frames", Frames, "--size", "1280x720", "--data-dir", dataDir, "--log-level", "none"]
+                ? ["--frames", frames, "--size", "1280x720", "--data-dir", dataDir, "--log-level", "none"]
                 : [.. mode, dataDir];
             Launch(dll, arguments);
             var log = File.ReadAllText(Path.Combine(dataDir, "bridgeworks.log"));
