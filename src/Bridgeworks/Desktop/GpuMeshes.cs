@@ -30,6 +30,19 @@ internal static class GpuMeshes
         return mesh;
     }
 
+    /// <summary>An empty mesh whose buffers hold the given counts and are meant to be refilled.</summary>
+    public static Mesh Dynamic(int vertices, int triangles)
+    {
+        var mesh = new Mesh(vertices, triangles);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        mesh.AllocIndices();
+        Raylib.UploadMesh(ref mesh, true);
+        return mesh;
+    }
+
     public static Color ToColor(Rgba c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -16,7 +16,7 @@ namespace Bridgeworks.Desktop;
 /// moves. A <see cref="DrawingProbe"/> on the runtime can switch it to the naive loop for the
 /// benchmark, which keeps the first shader, geometry and order.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     // Made once: a sort given a comparer object would wrap it in a new delegate every frame.
     private static readonly Comparison<DrawItem> NearestFirst = static (x, y) => x.DistanceSquared.CompareTo(y.DistanceSquared);
@@ -38,6 +38,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<EngineMaterial, RayMaterial> _naiveMaterials = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _blended = [];
+    private readonly List<DrawItem> _merged = [];
+
+    // Lit and unlit, clear and fogged: the kinds of moving part that can share a draw.
+    private readonly MovingBatch?[] _moving = new MovingBatch?[4];
+    private readonly int[] _movingSlots = new int[4];
     private readonly Dictionary<TextureDescription, Texture2D> _textures = [];
     private readonly Dictionary<TextureDescription, Texture2D> _naiveTextures = [];
     private readonly HashSet<TextureDescription> _seeThroughTextures = [];
@@ -138,6 +143,10 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         UnloadBatches();
+        foreach (var batch in _moving)
+        {
+            batch?.Dispose();
+        }
 
         foreach (var mesh in _meshes.Values)
         {
@@ -263,14 +272,15 @@ internal sealed class SceneRenderer : IDisposable
                 var bounds = renderer.WorldBounds;
                 if (Visible(camera, renderer.SceneObject.Layer, bounds, frustum, eye, reach))
                 {
-                    Collect(MeshFor(shape, far: IsFar(eye, bounds)), renderer.Material, renderer.Transform.LocalToWorld, bounds, eye);
+                    Collect(MeshFor(shape, far: IsFar(eye, bounds)), renderer.Material, renderer.Transform.LocalToWorld, bounds, eye, moving: true);
                 }
             }
         }
 
         CollectionsMarshal.AsSpan(_opaque).Sort(NearestFirst);
         CollectionsMarshal.AsSpan(_blended).Sort(FarthestFirst);
-        DrawItems(_opaque);
+        MergeMoving();
+        DrawItems(_merged);
         DrawSkyBehind(camera, settings);
         DrawItems(_blended);
     }
@@ -327,13 +337,60 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Collect(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, Bounds bounds, Vector3 eye, int firstIndex = 0, int indexCount = -1)
+    /// <summary>
+    /// The opaque draws in their order, with the plain moving parts of each kind gathered into
+    /// one <see cref="MovingBatch"/> drawn where its nearest part stood.
+    /// </summary>
+    private void MergeMoving()
+    {
+        _merged.Clear();
+        for (var b = 0; b < _moving.Length; b++)
+        {
+            _moving[b]?.Clear();
+            _movingSlots[b] = -1;
+        }
+
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            var item = _opaque[i];
+            if (item.Moving && item.Material.Texture is null)
+            {
+                var kind = (item.Material.Unlit ? 1 : 0) + (item.Fogged ? 2 : 0);
+                var batch = _moving[kind] ??= new MovingBatch();
+                if (batch.Fits(item.Mesh.Mesh))
+                {
+                    if (_movingSlots[kind] < 0)
+                    {
+                        _movingSlots[kind] = _merged.Count;
+                        _merged.Add(item with { Mesh = batch.Mesh, Material = item.Material.Unlit ? StaticBatcher.BakedUnlit : StaticBatcher.BakedLit, World = Matrix4x4.Identity, Moving = false });
+                    }
+
+                    batch.Add(item.Mesh.Mesh, item.World, GpuMeshes.ToColor(item.Material.Color));
+                    continue;
+                }
+            }
+
+            _merged.Add(item);
+        }
+
+        for (var b = 0; b < _moving.Length; b++)
+        {
+            if (_movingSlots[b] >= 0)
+            {
+                var batch = _moving[b]!;
+                batch.Upload();
+                _merged[_movingSlots[b]] = _merged[_movingSlots[b]] with { FirstIndex = 0, IndexCount = batch.IndexCount };
+            }
+        }
+    }
+
+    private void Collect(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, Bounds bounds, Vector3 eye, int firstIndex = 0, int indexCount = -1, bool moving = false)
     {
         // The farthest corner from the eye: nearer than the fog's start, the mesh is drawn without fog.
         var far = Vector3.Max(Vector3.Abs(eye - bounds.Min), Vector3.Abs(eye - bounds.Max));
         var fogged = far.LengthSquared() > _fogStart * _fogStart;
         var count = indexCount < 0 ? mesh.Mesh.TriangleCount * 3 : indexCount;
-        var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, bounds.Center), fogged, firstIndex, count);
+        var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, bounds.Center), fogged, firstIndex, count, moving);
         if (mesh.Opaque && IsOpaque(material))
         {
             _opaque.Add(item);
@@ -733,7 +790,7 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>One mesh to draw this frame, with its squared distance from the eye for the order.</summary>
-    private readonly record struct DrawItem(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 World, float DistanceSquared, bool Fogged, int FirstIndex, int IndexCount);
+    private readonly record struct DrawItem(GpuMesh Mesh, EngineMaterial Material, Matrix4x4 World, float DistanceSquared, bool Fogged, int FirstIndex, int IndexCount, bool Moving);
 
 
     /// <summary>A mesh on the graphics card, and whether all its vertex colours are fully opaque.</summary>

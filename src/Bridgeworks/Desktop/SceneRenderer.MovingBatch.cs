@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Bridgeworks.Desktop;
+
+internal sealed partial class SceneRenderer
+{
+    /// <summary>
+    /// Small moving meshes of one kind (lit or unlit, fogged or clear) gathered each frame into
+    /// one vertex buffer in world space, their material colour written into the vertices, so a
+    /// machine of twenty parts goes to the driver as one draw. Parts join in the order they come,
+    /// nearest first, so the early depth test still spares what they hide. The buffers are made
+    /// once and refilled in place.
+    /// </summary>
+    private sealed class MovingBatch : IDisposable
+    {
+        public const int MaxVertices = 32768;
+        private const int MaxIndices = MaxVertices * 3;
+        private readonly Vector3[] _positions = new Vector3[MaxVertices];
+        private readonly Vector3[] _normals = new Vector3[MaxVertices];
+        private readonly Color[] _colors = new Color[MaxVertices];
+        private readonly ushort[] _indices = new ushort[MaxIndices];
+        private readonly Mesh _mesh;
+
+        public MovingBatch()
+        {
+            _mesh = GpuMeshes.Dynamic(MaxVertices, MaxIndices / 3);
+        }
+
+        public int VertexCount { get; private set; }
+
+        public int IndexCount { get; private set; }
+
+        /// <summary>The buffers on the card, as a mesh to draw.</summary>
+        public GpuMesh Mesh => new(_mesh, Opaque: true);
+
+        public void Clear()
+        {
+            VertexCount = 0;
+            IndexCount = 0;
+        }
+
+        /// <summary>Whether a mesh of this size still fits.</summary>
+        public bool Fits(in Mesh mesh) => VertexCount + mesh.VertexCount <= MaxVertices && IndexCount + (mesh.TriangleCount * 3) <= MaxIndices;
+
+        /// <summary>Adds the mesh moved to <paramref name="world"/>, its vertex colours times <paramref name="tint"/> (as Raylib would mix them in the shader).</summary>
+        public void Add(in Mesh mesh, in Matrix4x4 world, Color tint)
+        {
+            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+            var positions = mesh.VerticesAs<Vector3>();
+            var normals = mesh.NormalsAs<Vector3>();
+            var colors = mesh.ColorsAs<Color>();
+            var first = VertexCount;
+            for (var i = 0; i < positions.Length; i++)
+            {
+                _positions[first + i] = Vector3.Transform(positions[i], world);
+                var n = Vector3.TransformNormal(normals[i], normalMatrix);
+                _normals[first + i] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+                var c = colors[i];
+                _colors[first + i] = new Color(Mix(c.R, tint.R), Mix(c.G, tint.G), Mix(c.B, tint.B), Mix(c.A, tint.A));
+            }
+
+            var indices = mesh.IndicesAs<ushort>();
+            for (var i = 0; i < indices.Length; i++)
+            {
+                _indices[IndexCount + i] = (ushort)(first + indices[i]);
+            }
+
+            VertexCount += positions.Length;
+            IndexCount += indices.Length;
+        }
+
+        /// <summary>Sends what was gathered to the card.</summary>
+        public void Upload()
+        {
+            if (VertexCount == 0)
+            {
+                return;
+            }
+
+            Raylib.UpdateMeshBuffer<Vector3>(_mesh, Raylib_cs.Mesh.VboIdIndexVertices, _positions.AsSpan(0, VertexCount), 0);
+            Raylib.UpdateMeshBuffer<Vector3>(_mesh, Raylib_cs.Mesh.VboIdIndexNormals, _normals.AsSpan(0, VertexCount), 0);
+            Raylib.UpdateMeshBuffer<Color>(_mesh, Raylib_cs.Mesh.VboIdIndexColors, _colors.AsSpan(0, VertexCount), 0);
+            Raylib.UpdateMeshBuffer<ushort>(_mesh, Raylib_cs.Mesh.VboIdIndexIndices, _indices.AsSpan(0, IndexCount), 0);
+        }
+
+        public void Dispose() => Raylib.UnloadMesh(_mesh);
+
+        private static byte Mix(byte a, byte b) => (byte)(((a * b) + 127) / 255);
+    }
+}
