@@ -21,17 +21,19 @@ public sealed partial class PhysicsSystem : EngineSystem, IFixedStepHook, IScene
     private const float TeleportSpeed = 200f;
 
     private readonly World _world;
-    private readonly List<PhysicsBody> _bodies = [];
-    private readonly List<Collider> _colliders = [];
-    private readonly List<WheelCollider> _wheels = [];
-    private readonly Dictionary<ulong, Collider> _byShapeId = [];
+    // Sized for the busiest scene up front: pieces shown mid-level take room, they do not grow it.
+    private readonly List<PhysicsBody> _bodies = new(512);
+    private readonly List<Collider> _colliders = new(1024);
+    private readonly List<WheelCollider> _wheels = new(64);
+    private readonly Dictionary<ulong, Collider> _byShapeId = new(1024);
     private readonly uint[] _layerMasks = new uint[32];
     private readonly ReportDispatcher _reports = new();
     private readonly TriggerTracker _triggers = new();
     private readonly ContactQueue _contacts;
-    private readonly List<Collider> _moveBuffer = [];
-    private readonly List<WheelCollider> _wheelBuffer = [];
-    private readonly Stack<PhysicsBody> _spareStaticHosts = new();
+    // Room for a whole machine's colliders and wheels, so a body leaving mid-level grows nothing.
+    private readonly List<Collider> _moveBuffer = new(256);
+    private readonly List<WheelCollider> _wheelBuffer = new(64);
+    private readonly Stack<PhysicsBody> _spareStaticHosts = new(256);
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private uint _rayMask;
     private bool _rayTriggers;

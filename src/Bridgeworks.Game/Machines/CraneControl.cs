@@ -18,9 +18,10 @@ public abstract class CraneControl : Component
     private const int TurnStep = 4;
 
     // The same options every frame, so a held control's repeated request is the identical one
-    // the tween system keeps running.
-    private static readonly TweenOptions HoistTween = TweenOptions.AtSpeed(10f, Ease.OutQuad) with { Axes = TweenAxes.Y, Space = TweenSpace.Local };
-    private static readonly TweenOptions TrolleyTween = TweenOptions.AtSpeed(50f, Ease.OutQuad) with { Axes = TweenAxes.Z, Space = TweenSpace.Local };
+    // the tween system keeps running. Kept in the component: static struct fields live in boxes
+    // made at their first use, which is the first press, mid-level.
+    private readonly TweenOptions _hoistTween = TweenOptions.AtSpeed(10f, Ease.OutQuad) with { Axes = TweenAxes.Y, Space = TweenSpace.Local };
+    private readonly TweenOptions _trolleyTween = TweenOptions.AtSpeed(50f, Ease.OutQuad) with { Axes = TweenAxes.Z, Space = TweenSpace.Local };
 
     public int crane_Rotation;
     public int crane_Move;
@@ -218,7 +219,7 @@ public abstract class CraneControl : Component
     {
         if (Find(HoistName) is { } hoist)
         {
-            Runtime.GetSystem<TweenSystem>().ScaleTo(hoist, new Vector3(0f, targetY, 0f), HoistTween);
+            Runtime.GetSystem<TweenSystem>().ScaleTo(hoist, new Vector3(0f, targetY, 0f), _hoistTween);
         }
     }
 
@@ -226,7 +227,7 @@ public abstract class CraneControl : Component
     {
         if (Find(HoistName) is { } hoist)
         {
-            Runtime.GetSystem<TweenSystem>().MoveTo(hoist, new Vector3(0f, 0f, targetZ), TrolleyTween);
+            Runtime.GetSystem<TweenSystem>().MoveTo(hoist, new Vector3(0f, 0f, targetZ), _trolleyTween);
         }
     }
 

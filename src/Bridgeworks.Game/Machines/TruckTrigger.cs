@@ -21,7 +21,9 @@ public class TruckTrigger : Component, ITriggerEnterHandler
     public AudioSource? CraneDropSound;
 
     /// <summary>Where each level hangs its piece; levels 2 and 4 hang nothing.</summary>
-    private static readonly HangingPose[] Poses =
+    // Made with the component (the scene's build): a static table would be made at the first
+    // placement, in the middle of a level.
+    private readonly HangingPose[] _poses =
     [
         new(1, SceneNames.World.Lock, null, new Vector3(0f, 0f, 0f), new Vector3(-90f, 78f, 0f), LastStep.None),
         new(3, SceneNames.World.Lock1, "3", new Vector3(0f, 0f, 0f), new Vector3(-90f, 97f, 0f), LastStep.None),
@@ -119,9 +121,9 @@ public class TruckTrigger : Component, ITriggerEnterHandler
 
     private void PlayDropSound() => MachineLinks.Play(CraneDropSound);
 
-    private static HangingPose? PoseOf(int level)
+    private HangingPose? PoseOf(int level)
     {
-        foreach (var pose in Poses)
+        foreach (var pose in _poses)
         {
             if (pose.Level == level)
             {

@@ -62,7 +62,9 @@ public class drill1 : Component, ITriggerEnterHandler, ITriggerExitHandler
     }
 
     /// <summary>The placement markers, by tag and level, with what each delivery hides and shows.</summary>
-    private static readonly Placement[] Placements =
+    // Made with the component (the scene's build): a static table would be made at the first
+    // delivery, in the middle of a level.
+    private readonly Placement[] _placements =
     [
         new("1", 3, "1", ArrowSlot.Arrow, Slot.Boxes, SceneNames.World.BSlab1Collider),
         new("3", 3, "3", ArrowSlot.Arrow2, Slot.Boxes2, SceneNames.World.BSlab3Collider),
@@ -93,7 +95,7 @@ public class drill1 : Component, ITriggerEnterHandler, ITriggerExitHandler
     internal void OnArrived(SceneObject target)
     {
         var level = GameManager.Instance.i_CurrentLevel;
-        foreach (var placement in Placements)
+        foreach (var placement in _placements)
         {
             if (target.CompareTag(placement.Tag) && level == placement.Level)
             {
