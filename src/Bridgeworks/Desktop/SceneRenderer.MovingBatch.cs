@@ -15,6 +15,13 @@ internal sealed partial class SceneRenderer
     private sealed class MovingBatch : IDisposable
     {
         public const int MaxVertices = 32768;
+
+        /// <summary>
+        /// +1 or −1: the sign that the cross product of a front face's edges takes along its
+        /// outward normal, read off the engine's own box.
+        /// </summary>
+        private static readonly float FrontWinding = WindingOf(Bridgeworks.Engine.Rendering.MeshShape.Box(1f, 1f, 1f).Geometry);
+
         private const int MaxIndices = MaxVertices * 3;
         private readonly Vector3[] _positions = new Vector3[MaxVertices];
         private readonly Vector3[] _normals = new Vector3[MaxVertices];
@@ -43,8 +50,13 @@ internal sealed partial class SceneRenderer
         /// <summary>Whether a mesh of this size still fits.</summary>
         public bool Fits(in Mesh mesh) => VertexCount + mesh.VertexCount <= MaxVertices && IndexCount + (mesh.TriangleCount * 3) <= MaxIndices;
 
-        /// <summary>Adds the mesh moved to <paramref name="world"/>, its vertex colours times <paramref name="tint"/> (as Raylib would mix them in the shader).</summary>
-        public void Add(in Mesh mesh, in Matrix4x4 world, Color tint)
+        /// <summary>
+        /// Adds the mesh moved to <paramref name="world"/>, its vertex colours times
+        /// <paramref name="tint"/> (as Raylib would mix them in the shader). Triangles that face
+        /// away from <paramref name="eye"/> are left out: the driver would cull them anyway, after
+        /// paying for their vertices.
+        /// </summary>
+        public void Add(in Mesh mesh, in Matrix4x4 world, Color tint, Vector3 eye)
         {
             var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
             var positions = mesh.VerticesAs<Vector3>();
@@ -61,13 +73,21 @@ internal sealed partial class SceneRenderer
             }
 
             var indices = mesh.IndicesAs<ushort>();
-            for (var i = 0; i < indices.Length; i++)
+            var count = IndexCount;
+            for (var i = 0; i + 2 < indices.Length; i += 3)
             {
-                _indices[IndexCount + i] = (ushort)(first + indices[i]);
+                int a = first + indices[i], b = first + indices[i + 1], c = first + indices[i + 2];
+                if (Faces(_positions[a], _positions[b], _positions[c], eye))
+                {
+                    _indices[count] = (ushort)a;
+                    _indices[count + 1] = (ushort)b;
+                    _indices[count + 2] = (ushort)c;
+                    count += 3;
+                }
             }
 
             VertexCount += positions.Length;
-            IndexCount += indices.Length;
+            IndexCount = count;
         }
 
         /// <summary>Sends what was gathered to the card.</summary>
@@ -85,6 +105,26 @@ internal sealed partial class SceneRenderer
         }
 
         public void Dispose() => Raylib.UnloadMesh(_mesh);
+
+        private static float WindingOf(Bridgeworks.Engine.Rendering.MeshGeometry box)
+        {
+            var p = box.Positions;
+            var i = box.Indices;
+            var cross = Vector3.Cross(p[i[1]] - p[i[0]], p[i[2]] - p[i[0]]);
+            return Vector3.Dot(cross, box.Normals[i[0]]) >= 0f ? 1f : -1f;
+        }
+
+        /// <summary>
+        /// Whether the triangle's front can be seen from the eye, with a margin for triangles seen
+        /// edge on, so that nothing the driver would draw is left out.
+        /// </summary>
+        private static bool Faces(Vector3 a, Vector3 b, Vector3 c, Vector3 eye)
+        {
+            var cross = Vector3.Cross(b - a, c - a);
+            var toEye = eye - a;
+            var side = FrontWinding * Vector3.Dot(cross, toEye);
+            return side >= -1e-4f * cross.Length() * toEye.Length();
+        }
 
         private static byte Mix(byte a, byte b) => (byte)(((a * b) + 127) / 255);
     }

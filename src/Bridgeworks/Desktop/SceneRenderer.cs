@@ -279,7 +279,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
         CollectionsMarshal.AsSpan(_opaque).Sort(NearestFirst);
         CollectionsMarshal.AsSpan(_blended).Sort(FarthestFirst);
-        MergeMoving();
+        MergeMoving(eye);
         DrawItems(_merged);
         DrawSkyBehind(camera, settings);
         DrawItems(_blended);
@@ -341,7 +341,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// The opaque draws in their order, with the plain moving parts of each kind gathered into
     /// one <see cref="MovingBatch"/> drawn where its nearest part stood.
     /// </summary>
-    private void MergeMoving()
+    private void MergeMoving(Vector3 eye)
     {
         _merged.Clear();
         for (var b = 0; b < _moving.Length; b++)
@@ -365,7 +365,7 @@ internal sealed partial class SceneRenderer : IDisposable
                         _merged.Add(item with { Mesh = batch.Mesh, Material = item.Material.Unlit ? StaticBatcher.BakedUnlit : StaticBatcher.BakedLit, World = Matrix4x4.Identity, Moving = false });
                     }
 
-                    batch.Add(item.Mesh.Mesh, item.World, GpuMeshes.ToColor(item.Material.Color));
+                    batch.Add(item.Mesh.Mesh, item.World, GpuMeshes.ToColor(item.Material.Color), eye);
                     continue;
                 }
             }
