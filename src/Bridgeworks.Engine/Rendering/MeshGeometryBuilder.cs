@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Bridgeworks.Engine.Core;
 
 namespace Bridgeworks.Engine.Rendering;
@@ -17,6 +18,17 @@ public sealed class MeshGeometryBuilder
     public int VertexCount => _positions.Count;
 
     public int IndexCount => _indices.Count;
+
+    // What is gathered so far, for a drawer that copies it to the card without making a geometry.
+    public ReadOnlySpan<Vector3> Positions => CollectionsMarshal.AsSpan(_positions);
+
+    public ReadOnlySpan<Vector3> Normals => CollectionsMarshal.AsSpan(_normals);
+
+    public ReadOnlySpan<Vector2> TexCoords => CollectionsMarshal.AsSpan(_texCoords);
+
+    public ReadOnlySpan<Rgba> Colors => CollectionsMarshal.AsSpan(_colors);
+
+    public ReadOnlySpan<ushort> Indices => CollectionsMarshal.AsSpan(_indices);
 
     /// <summary>
     /// Longest side a flat quad (a plane, a box face) keeps; longer ones are cut into a grid of

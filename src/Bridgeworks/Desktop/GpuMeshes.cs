@@ -8,22 +8,25 @@ namespace Bridgeworks.Desktop;
 /// <summary>Copies engine geometry into Raylib meshes on the graphics card.</summary>
 internal static class GpuMeshes
 {
-    public static Mesh Upload(MeshGeometry geometry)
+    public static Mesh Upload(MeshGeometry geometry) =>
+        Upload(geometry.Positions, geometry.Normals, geometry.TexCoords, geometry.Colors, geometry.Indices);
+
+    public static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> texCoords, ReadOnlySpan<Rgba> colors, ReadOnlySpan<ushort> indices)
     {
-        var mesh = new Mesh(geometry.VertexCount, geometry.TriangleCount);
+        var mesh = new Mesh(positions.Length, indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocColors();
         mesh.AllocIndices();
-        geometry.Positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
-        geometry.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
-        geometry.TexCoords.AsSpan().CopyTo(mesh.TexCoordsAs<Vector2>());
-        geometry.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
-        var colors = mesh.ColorsAs<Color>();
-        for (var i = 0; i < geometry.VertexCount; i++)
+        positions.CopyTo(mesh.VerticesAs<Vector3>());
+        normals.CopyTo(mesh.NormalsAs<Vector3>());
+        texCoords.CopyTo(mesh.TexCoordsAs<Vector2>());
+        indices.CopyTo(mesh.IndicesAs<ushort>());
+        var target = mesh.ColorsAs<Color>();
+        for (var i = 0; i < colors.Length; i++)
         {
-            colors[i] = ToColor(geometry.Colors[i]);
+            target[i] = ToColor(colors[i]);
         }
 
         Raylib.UploadMesh(ref mesh, false);

@@ -16,7 +16,7 @@ namespace Bridgeworks.Desktop;
 /// moves. A <see cref="DrawingProbe"/> on the runtime can switch it to the naive loop for the
 /// benchmark, which keeps the first shader, geometry and order.
 /// </summary>
-internal sealed partial class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
 {
     // Made once: a sort given a comparer object would wrap it in a new delegate every frame.
     private static readonly Comparison<DrawItem> NearestFirst = static (x, y) => x.DistanceSquared.CompareTo(y.DistanceSquared);
@@ -46,7 +46,12 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Dictionary<TextureDescription, Texture2D> _textures = [];
     private readonly Dictionary<TextureDescription, Texture2D> _naiveTextures = [];
     private readonly HashSet<TextureDescription> _seeThroughTextures = [];
-    private readonly List<(StaticBatch Batch, GpuMesh Mesh, GpuMesh Far)> _batches = [];
+    private readonly List<RenderBatch> _batches = [];
+
+    // The batches' parts, near and far, one for one: each batch holds a range of both lists.
+    private readonly List<StaticBatchPart> _parts = [];
+    private readonly List<StaticBatchPart> _farParts = [];
+    private readonly StaticMerger _merger = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<ParticleSystem> _particles = [];
     private readonly Texture2D _puff = MakePuffTexture();
@@ -255,10 +260,10 @@ internal sealed partial class SceneRenderer : IDisposable
         _fogStart = settings.FogEnabled && settings.FogColor.A > 0f ? settings.FogStart : float.PositiveInfinity;
         for (var i = 0; i < _batches.Count; i++)
         {
-            var (batch, mesh, far) = _batches[i];
+            var batch = _batches[i];
             if (Visible(camera, batch.Layer, batch.Bounds, frustum, eye, reach))
             {
-                CollectParts(batch, mesh, far, frustum, eye, reach);
+                CollectParts(batch, frustum, eye, reach);
             }
         }
 
@@ -296,23 +301,23 @@ internal sealed partial class SceneRenderer : IDisposable
     /// The parts of a batch in view, each from its near or far geometry by its own distance;
     /// neighbouring parts drawn from the same geometry go as one run of indices.
     /// </summary>
-    private void CollectParts(StaticBatch batch, GpuMesh mesh, GpuMesh farMesh, in Frustum frustum, Vector3 eye, float reach)
+    private void CollectParts(in RenderBatch batch, in Frustum frustum, Vector3 eye, float reach)
     {
-        var parts = batch.Parts;
-        var farParts = batch.FarParts;
+        var parts = CollectionsMarshal.AsSpan(_parts).Slice(batch.FirstPart, batch.PartCount);
+        var farParts = CollectionsMarshal.AsSpan(_farParts).Slice(batch.FirstPart, batch.PartCount);
         var open = false;
         var openFar = false;
         var first = 0;
         var count = 0;
         var bounds = default(Bounds);
-        for (var p = 0; p < parts.Count; p++)
+        for (var p = 0; p < parts.Length; p++)
         {
             var part = parts[p];
             var shown = Vector3.Distance(eye, Vector3.Clamp(eye, part.Bounds.Min, part.Bounds.Max)) <= reach && frustum.Intersects(part.Bounds);
-            var far = shown && !ReferenceEquals(farParts, parts) && IsFar(eye, part.Bounds);
+            var far = shown && batch.FarDiffers && IsFar(eye, part.Bounds);
             if (open && (!shown || far != openFar))
             {
-                Collect(openFar ? farMesh : mesh, batch.Material, Matrix4x4.Identity, bounds, eye, first, count);
+                Collect(openFar ? batch.Far : batch.Mesh, batch.Material, Matrix4x4.Identity, bounds, eye, first, count);
                 open = false;
             }
 
@@ -333,7 +338,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
         if (open)
         {
-            Collect(openFar ? farMesh : mesh, batch.Material, Matrix4x4.Identity, bounds, eye, first, count);
+            Collect(openFar ? batch.Far : batch.Mesh, batch.Material, Matrix4x4.Identity, bounds, eye, first, count);
         }
     }
 
@@ -654,6 +659,11 @@ internal sealed partial class SceneRenderer : IDisposable
         _particles.Insert(at, system);
     }
 
+    /// <summary>
+    /// Merges the static renderers again when the static set changed. The merge's storage is kept
+    /// from one time to the next and the geometry goes from the merger's builders straight to the
+    /// card, so a change mid-level (a piece picked up, a part taken away) allocates nothing.
+    /// </summary>
     private void RefreshBatches(RenderRegistry registry)
     {
         if (registry.StaticVersion == _batchVersion)
@@ -662,13 +672,24 @@ internal sealed partial class SceneRenderer : IDisposable
         }
 
         UnloadBatches();
-        foreach (var batch in StaticBatcher.Build(registry))
+        _merger.Merge(registry, this);
+        _batchVersion = registry.StaticVersion;
+    }
+
+    void IStaticBatchSink.Add(EngineMaterial material, int layer, int rendererCount, MeshGeometryBuilder near, MeshGeometryBuilder? far, IReadOnlyList<StaticBatchPart> parts, IReadOnlyList<StaticBatchPart> farParts)
+    {
+        var mesh = GpuMesh.Upload(near);
+        var farMesh = far is null ? mesh : GpuMesh.Upload(far);
+        var bounds = parts[0].Bounds;
+        var first = _parts.Count;
+        for (var i = 0; i < parts.Count; i++)
         {
-            var mesh = GpuMesh.Upload(batch.Geometry);
-            _batches.Add((batch, mesh, ReferenceEquals(batch.FarGeometry, batch.Geometry) ? mesh : GpuMesh.Upload(batch.FarGeometry)));
+            bounds = bounds.Encapsulate(parts[i].Bounds);
+            _parts.Add(parts[i]);
+            _farParts.Add(farParts[i]);
         }
 
-        _batchVersion = registry.StaticVersion;
+        _batches.Add(new RenderBatch(material, layer, bounds, mesh, farMesh, first, parts.Count, far is not null));
     }
 
     /// <summary>
@@ -699,16 +720,18 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private void UnloadBatches()
     {
-        foreach (var (_, mesh, far) in _batches)
+        foreach (var batch in _batches)
         {
-            Raylib.UnloadMesh(mesh.Mesh);
-            if (far.Mesh.VaoId != mesh.Mesh.VaoId)
+            Raylib.UnloadMesh(batch.Mesh.Mesh);
+            if (batch.FarDiffers)
             {
-                Raylib.UnloadMesh(far.Mesh);
+                Raylib.UnloadMesh(batch.Far.Mesh);
             }
         }
 
         _batches.Clear();
+        _parts.Clear();
+        _farParts.Clear();
     }
 
     /// <summary>A shape's mesh on the card: as the renderer draws it, or as the naive loop does (the shape's own geometry).</summary>
@@ -796,15 +819,25 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>A mesh on the graphics card, and whether all its vertex colours are fully opaque.</summary>
     private readonly record struct GpuMesh(Mesh Mesh, bool Opaque)
     {
-        public static GpuMesh Upload(MeshGeometry geometry)
+        public static GpuMesh Upload(MeshGeometry geometry) => new(GpuMeshes.Upload(geometry), AllOpaque(geometry.Colors));
+
+        public static GpuMesh Upload(MeshGeometryBuilder builder) =>
+            new(GpuMeshes.Upload(builder.Positions, builder.Normals, builder.TexCoords, builder.Colors, builder.Indices), AllOpaque(builder.Colors));
+
+        private static bool AllOpaque(ReadOnlySpan<Rgba> colors)
         {
-            var opaque = true;
-            foreach (var c in geometry.Colors)
+            foreach (var c in colors)
             {
-                opaque &= c.A >= 1f;
+                if (c.A < 1f)
+                {
+                    return false;
+                }
             }
 
-            return new GpuMesh(GpuMeshes.Upload(geometry), opaque);
+            return true;
         }
     }
+
+    /// <summary>A merged batch on the card: its near and far meshes (the same when nothing in it is round) and its range of parts.</summary>
+    private readonly record struct RenderBatch(EngineMaterial Material, int Layer, Bounds Bounds, GpuMesh Mesh, GpuMesh Far, int FirstPart, int PartCount, bool FarDiffers);
 }
