@@ -231,6 +231,7 @@ public sealed partial class PhysicsSystem
         }
 
         var jb = _world.CreateRigidBody();
+        LibraryRoom.ReserveShapes(jb);
         jb.Position = rb.Transform.Position;
         jb.Orientation = rb.Transform.Rotation;
         jb.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;

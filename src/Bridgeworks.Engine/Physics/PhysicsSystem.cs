@@ -50,7 +50,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IFixedStepHook, IScene
     {
         Array.Fill(_layerMasks, AllLayers);
         _world = new World { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = new LayerFilter(this) };
-        ReserveFreeTreeNodes(_world.DynamicTree);
+        LibraryRoom.ReserveFreeTreeNodes(_world.DynamicTree);
         _contacts = new ContactQueue(_byShapeId);
         _rayFilter = AcceptRayCandidate;
         if (Interlocked.Exchange(ref _libraryWarming, 1) == 0)
@@ -71,7 +71,6 @@ public sealed partial class PhysicsSystem : EngineSystem, IFixedStepHook, IScene
     private const int WarmPieces = 8;
     private const int WarmSteps = 40;
     private const int WarmFromStep = 30;
-    private const int FreeTreeNodes = 2048;
     private static int _libraryWarming;
     private static volatile bool _libraryWarm;
 
@@ -101,21 +100,6 @@ public sealed partial class PhysicsSystem : EngineSystem, IFixedStepHook, IScene
         }
 
         world.Step(1f / 60f, multiThread: false);
-    }
-
-    /// <summary>
-    /// The broad phase keeps the tree nodes that removed shapes leave in a stack that grows as a level
-    /// drops many pieces at once (level 1's end: 1 KB). The library offers no way to size it, so it
-    /// gets room here; only its capacity changes, never which node is used next, so every step stays
-    /// as it was.
-    /// </summary>
-    private static void ReserveFreeTreeNodes(DynamicTree tree)
-    {
-        var field = typeof(DynamicTree).GetField("freeNodes", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic);
-        if (field?.GetValue(tree) is Stack<int> freeNodes)
-        {
-            freeNodes.EnsureCapacity(FreeTreeNodes);
-        }
     }
 
     /// <summary>Runs physics after the other systems' fixed hooks that come before it.</summary>

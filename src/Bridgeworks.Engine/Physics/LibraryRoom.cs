@@ -1,0 +1,42 @@
+using System.Reflection;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Bridgeworks.Engine.Physics;
+
+/// <summary>
+/// Gives the physics library's own lists room up front where it offers no way to size them, so a
+/// level's first big removal or first piece picked up grows nothing mid-level. Only capacities
+/// change, never contents or order, so every step stays as it was. Should a library update rename
+/// a list, the room is simply not made.
+/// </summary>
+internal static class LibraryRoom
+{
+    // The broad phase keeps the nodes removed shapes leave in a stack (level 1's end: 1 KB).
+    private const int FreeTreeNodes = 2048;
+
+    // A body starts with room for one shape; a crane's hook takes on the piece it lifts.
+    private const int ShapesPerBody = 8;
+
+    private static readonly FieldInfo? FreeNodesField =
+        typeof(DynamicTree).GetField("freeNodes", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? ShapesField =
+        typeof(Jitter2.Dynamics.RigidBody).GetField("InternalShapes", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    public static void ReserveFreeTreeNodes(DynamicTree tree)
+    {
+        if (FreeNodesField?.GetValue(tree) is Stack<int> freeNodes)
+        {
+            freeNodes.EnsureCapacity(FreeTreeNodes);
+        }
+    }
+
+    public static void ReserveShapes(Jitter2.Dynamics.RigidBody body)
+    {
+        if (ShapesField?.GetValue(body) is List<RigidBodyShape> shapes)
+        {
+            shapes.EnsureCapacity(ShapesPerBody);
+        }
+    }
+}
