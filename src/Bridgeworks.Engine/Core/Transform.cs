@@ -163,6 +163,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => Children[index];
 
+    /// <summary>Makes room for this many children, so taking them on later (mid-level) grows nothing.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>The first direct child with exactly this name, active or not.</summary>
     public Transform? FindChild(string name)
     {

@@ -40,7 +40,13 @@ public class TruckTrigger : Component, ITriggerEnterHandler
         DisableSecondAnchor,
     }
 
-    protected override void OnStart() => GameManager.Instance.current_Slab = 0;
+    protected override void OnStart()
+    {
+        GameManager.Instance.current_Slab = 0;
+
+        // The pieces this anchor carries become its children: room for them now, not at the first pick-up.
+        Transform.ReserveChildren(4);
+    }
 
     public void OnTriggerEnter(Collider other) => OnPieceEntered(other.SceneObject);
 
