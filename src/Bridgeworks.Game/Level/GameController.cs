@@ -113,6 +113,9 @@ public partial class GameController : Component
         }
 
         PrepareButtonMessages();
+
+        // The machines count the level's end in a system of its own: made now, not in the frame of the win.
+        Runtime.GetSystem<LevelEndRequests>();
     }
 
     /// <summary>Opens the game-over dialog once per scene when the level has been lost and not won.</summary>

@@ -19,6 +19,16 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
 
     private readonly BodyOverlaps _overlaps = new();
 
+    // The panels' arrival calls, made with the component so an arrival hands over no new delegate.
+    private readonly Action _panel5In;
+    private readonly Action _panel6In;
+
+    public VehicleObjectiveTrigger()
+    {
+        _panel5In = invoke;
+        _panel6In = invoke1;
+    }
+
     public void OnTriggerEnter(Collider other)
     {
         if (_overlaps.Enter(other))
@@ -139,7 +149,7 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
             pivot.Transform.LocalPosition = new Vector3(-967f, 784.2404f, 694f);
         }
 
-        VehicleLinks.SlidePanel(Runtime, MissionPanel5, 0f, 0.5f, invoke);
+        VehicleLinks.SlidePanel(Runtime, MissionPanel5, 0f, 0.5f, _panel5In);
         MachineLinks.SetCraneEnabled<craneController>(Runtime, CraneWork.FirstCrane, enabled: true);
         VehicleLinks.FollowDistance(Runtime, 30f, 15f);
         var rig = Find(SceneNames.World.CraneUpperRig001);
@@ -173,7 +183,7 @@ public class VehicleObjectiveTrigger : Component, ITriggerEnterHandler, ITrigger
             rig.Transform.LocalEulerAngles = new Vector3(0f, -80.6f, 0f);
         }
 
-        VehicleLinks.SlidePanel(Runtime, MissionPanel6, 0f, 0.5f, invoke1);
+        VehicleLinks.SlidePanel(Runtime, MissionPanel6, 0f, 0.5f, _panel6In);
         VehicleLinks.FollowDistance(Runtime, 30f, 15f);
         VehicleLinks.FollowTarget(Runtime, SceneNames.World.Camerapivot2);
         game.b_IsTimeEnable = false;
