@@ -11,7 +11,8 @@ namespace Bridgeworks.Game.Autopilot;
 internal sealed class AutopilotControls
 {
     private readonly Runtime _runtime;
-    private readonly List<Button> _held = [];
+    // Room for every button a screen holds at once: the first press of a level grows nothing.
+    private readonly List<Button> _held = new(8);
 
     public AutopilotControls(Runtime runtime) => _runtime = runtime;
 
