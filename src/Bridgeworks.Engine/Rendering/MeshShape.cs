@@ -20,13 +20,21 @@ public sealed class MeshShape
     private MeshGeometry? _drawGeometry;
     private MeshGeometry? _farGeometry;
 
-    private MeshShape(string name, MeshPart[] parts)
+    private MeshShape(string name, MeshPart[] parts, float unitLength = 1f)
     {
         Name = name;
         _parts = parts;
+        UnitLength = unitLength;
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// World metres in one of the shape's own units at the scale it is placed (1 unless given by
+    /// <see cref="InUnitsOf"/>). The faces of <see cref="DrawGeometry"/> are cut by world length,
+    /// so a model built in small units is not cut into needlessly many cells.
+    /// </summary>
+    public float UnitLength { get; }
 
     public IReadOnlyList<MeshPart> Parts => _parts;
 
@@ -61,7 +69,7 @@ public sealed class MeshShape
         {
             if (_drawGeometry is null)
             {
-                var builder = new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide };
+                var builder = new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength };
                 foreach (var part in _parts)
                 {
                     builder.AddPart(part, Matrix4x4.Identity, Rgba.White);
@@ -86,7 +94,7 @@ public sealed class MeshShape
             if (_farGeometry is null)
             {
                 var round = false;
-                var builder = new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide, RoundSegments = FarRoundSegments };
+                var builder = new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength, RoundSegments = FarRoundSegments };
                 foreach (var part in _parts)
                 {
                     round |= part.Kind is PrimitiveKind.Cylinder or PrimitiveKind.Cone or PrimitiveKind.Sphere;
@@ -125,6 +133,17 @@ public sealed class MeshShape
         }
 
         return new MeshShape(name, [.. parts]);
+    }
+
+    /// <summary>The same parts, for a model placed at a scale where one of its units is <paramref name="metres"/> world metres.</summary>
+    public MeshShape InUnitsOf(float metres)
+    {
+        if (!(metres > 0f) || !float.IsFinite(metres))
+        {
+            throw new ArgumentOutOfRangeException(nameof(metres), metres, "A unit length must be positive and finite.");
+        }
+
+        return new MeshShape(Name, _parts, metres);
     }
 
     private static MeshShape Single(string name, PrimitiveKind kind, Vector3 size) => new(name, [MeshPart.Of(kind, size)]);

@@ -82,7 +82,7 @@ internal static class CraneBuilder
 
     private static void BuildMast(Runtime runtime, Transform model)
     {
-        ShapeKit.Box(runtime, "Footing", model, new Vector3(0f, 30f, 0f), new Vector3(500f, 60f, 500f), WorldPaint.Concrete, isStatic: true);
+        ShapeKit.Mesh(runtime, "Footing", model, new Vector3(0f, 30f, 0f), MeshShape.Box(500f, 60f, 500f).InUnitsOf(ModelScale), WorldPaint.Concrete, isStatic: true);
         ShapeKit.Mesh(runtime, "Mast", model, Vector3.Zero, CraneLooks.Mast(MastHeight), WorldPaint.Tinted, isStatic: true);
 
         // A soft shadow of the mast and the jib's sweep round the footing.
@@ -92,7 +92,7 @@ internal static class CraneBuilder
     private static void BuildJib(Runtime runtime, Transform rig)
     {
         ShapeKit.Mesh(runtime, "Jib", rig, Vector3.Zero, CraneLooks.Jib(), WorldPaint.Tinted);
-        ShapeKit.Box(runtime, "Counterweight", rig, new Vector3(0f, -40f, -720f), new Vector3(220f, 200f, 160f), WorldPaint.Concrete);
+        ShapeKit.Mesh(runtime, "Counterweight", rig, new Vector3(0f, -40f, -720f), MeshShape.Box(220f, 200f, 160f).InUnitsOf(ModelScale), WorldPaint.Concrete);
         ShapeKit.Mesh(runtime, "Operator Cab", rig, new Vector3(110f, -40f, 60f), CraneLooks.Cab(), WorldPaint.Tinted);
     }
 

@@ -47,7 +47,7 @@ internal static class CraneLooks
 
         // The slewing ring under the rig.
         parts.Add(MeshPart.Of(PrimitiveKind.Cylinder, new Vector3(0f, height - 15f, 0f), new Vector3(210f, 30f, 210f), Grey));
-        return MeshShape.Compound("Lattice Mast", [.. parts]);
+        return MeshShape.Compound("Lattice Mast", [.. parts]).InUnitsOf(CraneBuilder.ModelScale);
     }
 
     /// <summary>A triangular lattice jib (two bottom chords the trolley runs on, one top chord), the counter-jib deck, the apex and the tie bar.</summary>
@@ -100,7 +100,7 @@ internal static class CraneLooks
 
         parts.Add(Box(new Vector3(0f, 300f, 900f), new Vector3(6f, 6f, 1800f), Grey).Turned(new Vector3(-14f, 0f, 0f)));
         parts.Add(Box(new Vector3(0f, 270f, -400f), new Vector3(6f, 6f, 820f), Grey).Turned(new Vector3(27f, 0f, 0f)));
-        return MeshShape.Compound("Lattice Jib", [.. parts]);
+        return MeshShape.Compound("Lattice Jib", [.. parts]).InUnitsOf(CraneBuilder.ModelScale);
     }
 
     /// <summary>The operator's cab: a yellow box with a wide front window, side windows and a roof peak.</summary>
@@ -115,7 +115,7 @@ internal static class CraneLooks
             Box(new Vector3(56f, 25f, 20f), new Vector3(4f, 60f, 90f), glass),
             Box(new Vector3(-56f, 25f, 20f), new Vector3(4f, 60f, 90f), glass),
             Box(new Vector3(0f, 74f, 0f), new Vector3(118f, 8f, 158f), Yellow),
-            Box(new Vector3(0f, -66f, 0f), new Vector3(118f, 8f, 158f), Grey));
+            Box(new Vector3(0f, -66f, 0f), new Vector3(118f, 8f, 158f), Grey)).InUnitsOf(CraneBuilder.ModelScale);
     }
 
     private static MeshPart Box(Vector3 at, Vector3 size, Rgba color) => MeshPart.Of(PrimitiveKind.Box, at, size, color);
