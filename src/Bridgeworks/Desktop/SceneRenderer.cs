@@ -57,6 +57,7 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
     private readonly Texture2D _puff = MakePuffTexture();
     private int _batchVersion = -1;
     private int _warmedRenderers = -1;
+    private int _warmedLoad = -1;
     private bool _blending = true;
     private float _fogStart = float.PositiveInfinity;
 
@@ -76,7 +77,7 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
         if (!naive)
         {
             RefreshBatches(registry);
-            WarmMeshes(registry);
+            WarmMeshes(runtime, registry);
         }
 
         var width = Raylib.GetScreenWidth();
@@ -697,8 +698,14 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
     /// changes (a scene or a spawn), so a part that first comes into view or crosses the far
     /// distance mid-level uploads and allocates nothing then.
     /// </summary>
-    private void WarmMeshes(RenderRegistry registry)
+    private void WarmMeshes(Runtime runtime, RenderRegistry registry)
     {
+        if (runtime.Scenes.LoadCount != _warmedLoad)
+        {
+            _warmedLoad = runtime.Scenes.LoadCount;
+            WarmScene(runtime.Objects);
+        }
+
         var renderers = registry.Renderers;
         if (renderers.Count == _warmedRenderers)
         {
@@ -716,6 +723,43 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
                 MaterialFor(renderer.Material, naive: false);
             }
         }
+    }
+
+    /// <summary>
+    /// As a scene loads, puts every renderer it holds on the card, shown or not yet (a level's
+    /// pieces and the next level's wait switched off), and gives the draw lists room for all of
+    /// them: a part that shows up mid-level then makes nothing in its first frame.
+    /// </summary>
+    private void WarmScene(IReadOnlyList<SceneObject> objects)
+    {
+        var renderers = 0;
+        var particles = 0;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is MeshRenderer { Shape: { } shape } renderer)
+                {
+                    renderers++;
+                    MeshFor(shape);
+                    MeshFor(shape, far: true);
+                    MaterialFor(renderer.Material, naive: false);
+                }
+                else if (components[c] is ParticleSystem)
+                {
+                    particles++;
+                }
+            }
+        }
+
+        var room = renderers + 64;
+        _opaque.EnsureCapacity(room);
+        _blended.EnsureCapacity(room);
+        _merged.EnsureCapacity(room);
+        _particles.EnsureCapacity(particles + 16);
+        _meshes.EnsureCapacity(_meshes.Count + (2 * room));
+        _materials.EnsureCapacity(_materials.Count + room);
     }
 
     private void UnloadBatches()
