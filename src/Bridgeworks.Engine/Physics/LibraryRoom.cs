@@ -18,11 +18,20 @@ internal static class LibraryRoom
     // A body starts with room for one shape; a crane's hook takes on the piece it lifts.
     private const int ShapesPerBody = 8;
 
+    // A body starts with no room for contacts or the bodies it touches: its first touch would grow both.
+    private const int ContactsPerBody = 8;
+
     private static readonly FieldInfo? FreeNodesField =
         typeof(DynamicTree).GetField("freeNodes", BindingFlags.Instance | BindingFlags.NonPublic);
 
     private static readonly FieldInfo? ShapesField =
         typeof(Jitter2.Dynamics.RigidBody).GetField("InternalShapes", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? ContactsField =
+        typeof(Jitter2.Dynamics.RigidBody).GetField("InternalContacts", BindingFlags.Instance | BindingFlags.NonPublic);
+
+    private static readonly FieldInfo? ConnectionsField =
+        typeof(Jitter2.Dynamics.RigidBody).GetField("InternalConnections", BindingFlags.Instance | BindingFlags.NonPublic);
 
     public static void ReserveFreeTreeNodes(DynamicTree tree)
     {
@@ -37,6 +46,21 @@ internal static class LibraryRoom
         if (ShapesField?.GetValue(body) is List<RigidBodyShape> shapes)
         {
             shapes.EnsureCapacity(ShapesPerBody);
+        }
+
+        ReserveContacts(body);
+    }
+
+    public static void ReserveContacts(Jitter2.Dynamics.RigidBody body)
+    {
+        if (ContactsField?.GetValue(body) is HashSet<Jitter2.Dynamics.Arbiter> contacts)
+        {
+            contacts.EnsureCapacity(ContactsPerBody);
+        }
+
+        if (ConnectionsField?.GetValue(body) is List<Jitter2.Dynamics.RigidBody> connections)
+        {
+            connections.EnsureCapacity(ContactsPerBody);
         }
     }
 }

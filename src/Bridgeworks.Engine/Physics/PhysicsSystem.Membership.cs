@@ -306,6 +306,7 @@ public sealed partial class PhysicsSystem
         }
 
         var jb = _world.CreateRigidBody();
+        LibraryRoom.ReserveContacts(jb);
         jb.MotionType = MotionType.Static;
         jb.Position = c.Transform.Position;
         jb.Orientation = c.Transform.Rotation;
