@@ -21,9 +21,7 @@ internal sealed class FrameStats
     private long _allocationMark;
 
     // The steady figure: frames of a level (in the gameplay scene) from its second second on.
-    private int _sceneLoads = -1;
-    private int _level = -1;
-    private double _sceneSeconds;
+    private readonly SteadyLevelFrames _steady = new();
     private long _steadyBytes;
     private long _steadyFrames;
 
@@ -46,18 +44,7 @@ internal sealed class FrameStats
 
     private void CountSteady(Runtime runtime, long allocated)
     {
-        // A level starts with a scene load, or in the same scene when the next level follows on.
-        var scenes = runtime.Scenes;
-        var level = Bridgeworks.Game.State.GameManager.Instance.i_CurrentLevel;
-        if (scenes.LoadCount != _sceneLoads || level != _level)
-        {
-            _sceneLoads = scenes.LoadCount;
-            _level = level;
-            _sceneSeconds = 0;
-        }
-
-        _sceneSeconds += runtime.Time.UnscaledDeltaTime;
-        if (_sceneSeconds >= 1.0 && scenes.ActiveSceneName == Bridgeworks.Game.Content.Gameplay.GameplayScene.Name)
+        if (_steady.FrameEnded(runtime))
         {
             _steadyBytes += allocated;
             _steadyFrames++;

@@ -46,9 +46,7 @@ internal sealed class SteadyAllocations : AllocationTickListener
     /// <summary>Opens the count in a level's frames from its second second on, as the steady figure does.</summary>
     private sealed class Gate(SteadyAllocations listener) : EngineSystem, IEndOfFrameHook
     {
-        private int _loads = -1;
-        private int _level = -1;
-        private double _seconds;
+        private readonly SteadyLevelFrames _steady = new();
         private long _mark;
 
         /// <summary>Steady frames that allocated: (frame, bytes), in order.</summary>
@@ -56,23 +54,14 @@ internal sealed class SteadyAllocations : AllocationTickListener
 
         void IEndOfFrameHook.OnEndOfFrame()
         {
-            var scenes = Runtime.Scenes;
-            var level = Bridgeworks.Game.State.GameManager.Instance.i_CurrentLevel;
-            if (scenes.LoadCount != _loads || level != _level)
-            {
-                _loads = scenes.LoadCount;
-                _level = level;
-                _seconds = 0;
-            }
-
-            _seconds += Runtime.Time.UnscaledDeltaTime;
+            var steady = _steady.FrameEnded(Runtime);
             var now = GC.GetAllocatedBytesForCurrentThread();
             if (listener.Counting && now > _mark && Allocating.Count < Allocating.Capacity)
             {
                 Allocating.Add((Runtime.Time.FrameCount, now - _mark));
             }
 
-            listener.Counting = _seconds >= 1.0 && scenes.ActiveSceneName == Bridgeworks.Game.Content.Gameplay.GameplayScene.Name;
+            listener.Counting = steady;
             _mark = GC.GetAllocatedBytesForCurrentThread();
         }
     }
