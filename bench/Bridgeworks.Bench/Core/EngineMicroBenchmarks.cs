@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Bridgeworks.Engine.Core;
-using Bridgeworks.Engine.Physics;
 using Bridgeworks.Engine.Rendering;
 using Bridgeworks.Engine.Tweening;
 using Bridgeworks.Engine.UI;
@@ -131,16 +130,7 @@ public class EngineMicroBenchmarks
     public void SetUpHooks()
     {
         _runtime = new Runtime();
-        _runtime.Time.FixedDeltaTime = 1f / 60f;
-        _objects = new SceneObject[N];
-        for (var i = 0; i < N; i++)
-        {
-            _objects[i] = _runtime.CreateObject("Hook");
-            _objects[i].Transform.Position = new Vector3(i % 100 * 3f, 5f, i / 100 * 3f);
-            _objects[i].AddComponent<BoxCollider>().Size = Vector3.One;
-            _objects[i].AddComponent<RigidBody>().IsKinematic = true;
-        }
-
+        _objects = ScalingBench.StillHooks(_runtime, N);
         for (var frame = 0; frame < 120; frame++)
         {
             StepWithStillHooks();
@@ -151,11 +141,7 @@ public class EngineMicroBenchmarks
     [Benchmark]
     public void StepWithStillHooks()
     {
-        foreach (var hook in _objects)
-        {
-            hook.Transform.Position = hook.Transform.Position;
-        }
-
+        ScalingBench.HoldStill(_objects);
         _runtime.Step(1f / 60f);
     }
 
@@ -163,19 +149,7 @@ public class EngineMicroBenchmarks
     public void SetUpTriggers()
     {
         _runtime = new Runtime();
-        _runtime.Time.FixedDeltaTime = 1f / 60f;
-        for (var i = 0; i < N; i++)
-        {
-            var zone = _runtime.CreateObject("Zone");
-            zone.Transform.Position = new Vector3(i * 3f, 0f, 0f);
-            var box = zone.AddComponent<BoxCollider>();
-            box.Size = new Vector3(2f, 2f, 2f);
-            box.IsTrigger = true;
-        }
-
-        _parent = _runtime.CreateObject("Mover");
-        _parent.AddComponent<BoxCollider>().Size = Vector3.One;
-        _parent.AddComponent<RigidBody>().IsKinematic = true;
+        _parent = ScalingBench.TriggerRow(_runtime, N);
         _runtime.Step(1f / 60f);
     }
 

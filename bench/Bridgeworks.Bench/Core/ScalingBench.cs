@@ -225,16 +225,7 @@ internal static class ScalingBench
     private static double StillKinematicSteps(int n)
     {
         using var rt = new Runtime();
-        rt.Time.FixedDeltaTime = 1f / 60f;
-        var hooks = new SceneObject[n];
-        for (var i = 0; i < n; i++)
-        {
-            hooks[i] = rt.CreateObject("Hook");
-            hooks[i].Transform.Position = new Vector3(i % 100 * 3f, 5f, i / 100 * 3f);
-            hooks[i].AddComponent<BoxCollider>().Size = Vector3.One;
-            hooks[i].AddComponent<RigidBody>().IsKinematic = true;
-        }
-
+        var hooks = StillHooks(rt, n);
         for (var frame = 0; frame < 120; frame++)
         {
             HoldStill(hooks);
@@ -251,7 +242,23 @@ internal static class ScalingBench
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    private static void HoldStill(SceneObject[] hooks)
+    /// <summary>N kinematic boxes on a grid, one physics step a frame.</summary>
+    internal static SceneObject[] StillHooks(Runtime rt, int n)
+    {
+        rt.Time.FixedDeltaTime = 1f / 60f;
+        var hooks = new SceneObject[n];
+        for (var i = 0; i < n; i++)
+        {
+            hooks[i] = rt.CreateObject("Hook");
+            hooks[i].Transform.Position = new Vector3(i % 100 * 3f, 5f, i / 100 * 3f);
+            hooks[i].AddComponent<BoxCollider>().Size = Vector3.One;
+            hooks[i].AddComponent<RigidBody>().IsKinematic = true;
+        }
+
+        return hooks;
+    }
+
+    internal static void HoldStill(SceneObject[] hooks)
     {
         foreach (var hook in hooks)
         {
@@ -263,6 +270,21 @@ internal static class ScalingBench
     private static double TriggerRowSteps(int n)
     {
         using var rt = new Runtime();
+        var mover = TriggerRow(rt, n);
+        rt.Step(1f / 60f);
+        var start = Stopwatch.GetTimestamp();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            mover.Transform.Position = new Vector3(frame * 0.5f, 0f, 0f);
+            rt.Step(1f / 60f);
+        }
+
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>N static triggers 3 m apart along x, one physics step a frame; returns the kinematic box that moves along them.</summary>
+    internal static SceneObject TriggerRow(Runtime rt, int n)
+    {
         rt.Time.FixedDeltaTime = 1f / 60f;
         for (var i = 0; i < n; i++)
         {
@@ -276,14 +298,6 @@ internal static class ScalingBench
         var mover = rt.CreateObject("Mover");
         mover.AddComponent<BoxCollider>().Size = Vector3.One;
         mover.AddComponent<RigidBody>().IsKinematic = true;
-        rt.Step(1f / 60f);
-        var start = Stopwatch.GetTimestamp();
-        for (var frame = 0; frame < 60; frame++)
-        {
-            mover.Transform.Position = new Vector3(frame * 0.5f, 0f, 0f);
-            rt.Step(1f / 60f);
-        }
-
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return mover;
     }
 }
