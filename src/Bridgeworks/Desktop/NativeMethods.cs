@@ -3,13 +3,16 @@ using System.Runtime.InteropServices;
 namespace Bridgeworks.Desktop;
 
 /// <summary>
-/// The few native calls Raylib does not offer: clearing depth alone (overlay cameras), asking
+/// The few native calls Raylib does not offer: clearing depth alone (overlay cameras) or with the
+/// stencil and without the colour (the scene under an opaque sky), asking
 /// whether the X server answers before the window library is started on it (it crashes on a
 /// display it cannot reach), and syncing a folder after a rename.
 /// </summary>
 internal static partial class NativeMethods
 {
     private const uint DepthBufferBit = 0x100;
+    private const uint StencilBufferBit = 0x400;
+    private const uint ColorBufferBit = 0x4000;
     private static bool _unavailable;
 
     /// <summary>Clears the depth buffer of the current context; does nothing where OpenGL cannot be reached.</summary>
@@ -27,6 +30,31 @@ internal static partial class NativeMethods
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             _unavailable = true;
+        }
+    }
+
+    /// <summary>
+    /// Clears depth and stencil together, and the colour too when <paramref name="color"/> is set
+    /// (to the clear colour last given). Depth alone would leave the stencil bits that share its
+    /// words: a software driver then reads and rewrites every one of them, where clearing both is a
+    /// plain fill. False where OpenGL cannot be reached this way: nothing was cleared.
+    /// </summary>
+    public static bool ClearDepthAndStencil(bool color)
+    {
+        if (_unavailable)
+        {
+            return false;
+        }
+
+        try
+        {
+            GlClear(DepthBufferBit | StencilBufferBit | (color ? ColorBufferBit : 0u));
+            return true;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+            return false;
         }
     }
 

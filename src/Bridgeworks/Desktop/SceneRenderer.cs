@@ -220,7 +220,7 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
         else
         {
             // The sky is painted after the opaque meshes, only where they left the window empty.
-            Raylib.ClearBackground(GpuMeshes.ToColor(camera.Background));
+            ClearUnderSky(camera, settings);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -416,6 +416,23 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
         }
 
         _sceneShader.EndDraws();
+    }
+
+    /// <summary>
+    /// Clears depth and stencil for the camera, and the colour only where the sky will not: an
+    /// opaque sky drawn behind the meshes paints every pixel they leave, so a colour clear would
+    /// be a pass over the whole window that nothing shows.
+    /// </summary>
+    private static void ClearUnderSky(Camera camera, RenderSettings settings)
+    {
+        var background = GpuMeshes.ToColor(camera.Background);
+        var skyCovers = settings.SkyHorizonColor is { } horizon && background.A == 255 && GpuMeshes.ToColor(horizon).A == 255;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(background.R, background.G, background.B, background.A);
+        if (!NativeMethods.ClearDepthAndStencil(color: !skyCovers))
+        {
+            Raylib.ClearBackground(background);
+        }
     }
 
     private void DrawSkyBehind(Camera camera, RenderSettings settings)
