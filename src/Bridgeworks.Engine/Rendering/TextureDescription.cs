@@ -16,6 +16,14 @@ public sealed record TextureDescription(TexturePattern Pattern, Rgba ColorA, Rgb
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>
+    /// Whether the texture keeps smaller copies of itself for surfaces seen from far enough that
+    /// several texels fall in one pixel. A texture stretched across wide ground, each texel metres
+    /// across, is enlarged wherever it shows short of the fog's end: it needs none, and a software
+    /// driver samples it more cheaply without them.
+    /// </summary>
+    public bool Mipmapped { get; init; } = true;
+
     /// <summary>The texture as rows of RGBA bytes, top row first.</summary>
     public byte[] GeneratePixels()
     {

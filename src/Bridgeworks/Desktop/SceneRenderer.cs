@@ -829,7 +829,8 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
 
     /// <summary>
     /// The texture of a description. The renderer samples the nearer mipmap level only (bilinear:
-    /// half the texel reads of blending two levels, and the procedural patterns look the same);
+    /// half the texel reads of blending two levels, and the procedural patterns look the same),
+    /// and none at all for a texture that is never seen shrunk (<see cref="TextureDescription.Mipmapped"/>);
     /// the naive loop keeps its own trilinear copy.
     /// </summary>
     private unsafe Texture2D TextureFor(TextureDescription description, bool naive)
@@ -851,7 +852,11 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
         pixels.AsSpan().CopyTo(new Span<byte>(image.Data, pixels.Length));
         // Mipmaps made on the CPU: a software GL driver's own mipmap generation compiles a blit
         // shader first and costs about 80 ms on the first texture.
-        Raylib.ImageMipmaps(ref image);
+        if (naive || description.Mipmapped)
+        {
+            Raylib.ImageMipmaps(ref image);
+        }
+
         texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(texture, naive ? TextureFilter.Trilinear : TextureFilter.Bilinear);

@@ -7,7 +7,7 @@ namespace Bridgeworks.Game.Content.Gameplay.World;
 /// <summary>The site's materials: warm earth, grey concrete, construction yellow.</summary>
 internal static class WorldPaint
 {
-    public static readonly Material Grass = ShapeKit.Paint("Grass", Rgba.White, new TextureDescription(TexturePattern.Noise, new Rgba(0.42f, 0.58f, 0.3f), new Rgba(0.5f, 0.64f, 0.34f)) { Cells = 32 });
+    public static readonly Material Grass = ShapeKit.Paint("Grass", Rgba.White, new TextureDescription(TexturePattern.Noise, new Rgba(0.42f, 0.58f, 0.3f), new Rgba(0.5f, 0.64f, 0.34f)) { Cells = 32, Mipmapped = false });
     public static readonly Material Earth = ShapeKit.Paint("Earth", Rgba.White, new TextureDescription(TexturePattern.Noise, new Rgba(0.62f, 0.5f, 0.36f), new Rgba(0.7f, 0.58f, 0.42f)) { Cells = 24 });
     public static readonly Material Rock = ShapeKit.Paint("Rock", Rgba.White, new TextureDescription(TexturePattern.Noise, new Rgba(0.5f, 0.46f, 0.42f), new Rgba(0.62f, 0.58f, 0.52f)) { Cells = 16 });
     public static readonly Material RockFace = ShapeKit.Paint("Rock Face", Rgba.White, new TextureDescription(TexturePattern.Noise, new Rgba(0.46f, 0.42f, 0.4f), new Rgba(0.66f, 0.6f, 0.54f)) { Cells = 48 });
