@@ -51,6 +51,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IFixedStepHook, IScene
         Array.Fill(_layerMasks, AllLayers);
         _world = new World { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = new LayerFilter(this) };
         LibraryRoom.ReserveFreeTreeNodes(_world.DynamicTree);
+        LibraryRoom.ReserveContactTables(_world);
         _contacts = new ContactQueue(_byShapeId);
         _rayFilter = AcceptRayCandidate;
         if (Interlocked.Exchange(ref _libraryWarming, 1) == 0)
