@@ -237,7 +237,17 @@ public sealed class SceneObject
     {
         for (var i = 0; i < _components.Count; i++)
         {
-            Runtime.SafeCall(_components[i], static c => c.OnParentChanged(), "parent change");
+            // Guarded here rather than through a lambda: its cached delegate would be made at the
+            // first re-parenting, in the middle of a level.
+            var component = _components[i];
+            try
+            {
+                component.OnParentChanged();
+            }
+            catch (Exception ex)
+            {
+                Runtime.ReportException(component, "parent change", ex);
+            }
         }
 
         for (var i = 0; i < Transform.ChildCount; i++)

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Bridgeworks.Engine.Physics;
 
@@ -21,6 +24,11 @@ internal static class LibraryRoom
     // A body starts with no room for contacts or the bodies it touches: its first touch would grow both.
     private const int ContactsPerBody = 8;
 
+    // The world keeps its contacts in a table split into one small table per worker thread; each
+    // starts empty, so the first contact that lands in one grows it (160 bytes mid-level 4). The
+    // levels never hold more than a handful of contacts per table.
+    private const int ContactsPerTable = 16;
+
     private static readonly FieldInfo? FreeNodesField =
         typeof(DynamicTree).GetField("freeNodes", BindingFlags.Instance | BindingFlags.NonPublic);
 
@@ -33,11 +41,29 @@ internal static class LibraryRoom
     private static readonly FieldInfo? ConnectionsField =
         typeof(Jitter2.Dynamics.RigidBody).GetField("InternalConnections", BindingFlags.Instance | BindingFlags.NonPublic);
 
+    private static readonly FieldInfo? ContactTableField =
+        typeof(World).GetField("arbiters", BindingFlags.Instance | BindingFlags.NonPublic);
+
     public static void ReserveFreeTreeNodes(DynamicTree tree)
     {
         if (FreeNodesField?.GetValue(tree) is Stack<int> freeNodes)
         {
             freeNodes.EnsureCapacity(FreeTreeNodes);
+        }
+    }
+
+    /// <summary>Room in each of the world's contact tables. Only looked up by key, never walked, so only capacity changes.</summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.DataStructures.ShardedDictionary`2", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The field is kept by the dependency above; were it gone, no room would be made and nothing else would change.")]
+    public static void ReserveContactTables(World world)
+    {
+        var table = ContactTableField?.GetValue(world);
+        if (table?.GetType().GetField("dictionaries", BindingFlags.Instance | BindingFlags.NonPublic)?.GetValue(table) is Dictionary<ArbiterKey, Arbiter>[] parts)
+        {
+            foreach (var part in parts)
+            {
+                part.EnsureCapacity(ContactsPerTable);
+            }
         }
     }
 

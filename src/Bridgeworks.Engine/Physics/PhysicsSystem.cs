@@ -51,28 +51,23 @@ public sealed partial class PhysicsSystem : EngineSystem, IFixedStepHook, IScene
         Array.Fill(_layerMasks, AllLayers);
         _world = new World { SolveMode = SolveMode.Deterministic, BroadPhaseFilter = new LayerFilter(this) };
         LibraryRoom.ReserveFreeTreeNodes(_world.DynamicTree);
+        LibraryRoom.ReserveContactTables(_world);
         _contacts = new ContactQueue(_byShapeId);
         _rayFilter = AcceptRayCandidate;
         if (Interlocked.Exchange(ref _libraryWarming, 1) == 0)
         {
-            ThreadPool.UnsafeQueueUserWorkItem(
-                static _ =>
-                {
-                    WarmContacts();
-                    _libraryWarm = true;
-                },
-                null);
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => WarmContacts(), null);
         }
     }
 
     // Enough for every island the levels put to sleep at once, and a small stack of contacts; put
-    // in once the first scene has run a while (its first frames are left alone).
+    // in once the first scene has run a while (its first frames are left alone), always at the same
+    // step: waiting for the worker instead let a slow start push it into a level's steady frames.
     private const int WarmIslands = 256;
     private const int WarmPieces = 8;
     private const int WarmSteps = 40;
     private const int WarmFromStep = 30;
     private static int _libraryWarming;
-    private static volatile bool _libraryWarm;
 
     // The library keeps its contact solver per thread: the frame thread gets its own before a level needs it.
     [ThreadStatic]
@@ -80,9 +75,10 @@ public sealed partial class PhysicsSystem : EngineSystem, IFixedStepHook, IScene
 
     /// <summary>
     /// A scratch world steps a small stack of boxes through their contacts and removal. Run once
-    /// on a worker as the system is made (the library's contact code gets ready off the frame
+    /// on a worker as the system is made (the library's contact code mostly gets ready off the frame
     /// thread), then once on the thread that steps the world, early in the first scene, where it
-    /// only makes that thread's contact solver: the first contact of a level then makes nothing.
+    /// makes that thread's contact solver (and whatever the worker has not made ready yet): the
+    /// first contact of a level then makes nothing.
     /// </summary>
     private static void WarmContacts()
     {
@@ -158,7 +154,7 @@ public sealed partial class PhysicsSystem : EngineSystem, IFixedStepHook, IScene
 
         if (_warmStepsLeft < 0)
         {
-            if (++_fixedSteps < WarmFromStep || !_libraryWarm)
+            if (++_fixedSteps < WarmFromStep)
             {
                 return;
             }

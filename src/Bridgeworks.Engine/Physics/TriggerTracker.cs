@@ -21,8 +21,10 @@ internal sealed class TriggerTracker
     private readonly List<Collider> _moved = new(ExpectedColliders);
     private List<OverlapPair> _current = new(ExpectedOverlaps);
     private List<OverlapPair> _previous = new(ExpectedOverlaps);
-    private HashSet<long> _currentKeys = new(ExpectedOverlaps);
-    private HashSet<long> _previousKeys = new(ExpectedOverlaps);
+    // The default comparer is named here so that it is made with the tracker (as the level loads),
+    // not at the first overlap test, in the middle of a level.
+    private HashSet<long> _currentKeys = new(ExpectedOverlaps, EqualityComparer<long>.Default);
+    private HashSet<long> _previousKeys = new(ExpectedOverlaps, EqualityComparer<long>.Default);
     private int _pass;
     private int _layerVersion = -1;
 

@@ -9,12 +9,12 @@ namespace Bridgeworks.Engine.Platform;
 /// as bytes with a version number; while a write is under way only the newest hand-over waits, so
 /// a slider dragged for a second costs a few writes, not sixty. Each write goes to a temporary file
 /// of its own name, is flushed to the disk, renamed over the file and the folder synced, so a crash
-/// or a power loss leaves the old file or the new one, whole. The thread ends when idle and starts
-/// again at the next hand-over.
+/// or a power loss leaves the old file or the new one, whole. The thread starts at the first
+/// hand-over and waits for the next one until the writer is disposed: ending it when idle would make
+/// a new thread at the next save, in the middle of a level (a level's record is saved as it is won).
 /// </summary>
 internal sealed class PreferenceWriter : IDisposable
 {
-    private static readonly TimeSpan IdleExit = TimeSpan.FromSeconds(2);
     private static long _temporaryCounter;
 
     private readonly string _path;
@@ -155,14 +155,13 @@ internal sealed class PreferenceWriter : IDisposable
         {
             while (!_hasPending)
             {
-                if (_disposed || !Monitor.Wait(_gate, IdleExit))
+                if (_disposed)
                 {
-                    if (!_hasPending)
-                    {
-                        _thread = null;
-                        return null;
-                    }
+                    _thread = null;
+                    return null;
                 }
+
+                Monitor.Wait(_gate);
             }
 
             (_writing, _pending) = (_pending, _writing);

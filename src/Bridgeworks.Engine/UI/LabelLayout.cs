@@ -5,15 +5,20 @@ namespace Bridgeworks.Engine.UI;
 /// <summary>
 /// A label's text broken into the lines it is drawn as, and the size that lets them fit its
 /// rectangle (see <see cref="Label.Fit"/>). All figures are in the label's local units. The
-/// layout is kept and redone only when something it depends on changes; a text that fits on one
-/// line is kept as it is, so a label whose text changes every second makes no new strings.
+/// layout is kept and redone only when something it depends on changes. Lines are stretches of
+/// the text, not strings of their own, so laying out a new text (a message of several lines shown
+/// mid-level, or a clock that changes every second) makes no strings.
 /// </summary>
 public sealed class LabelLayout
 {
     /// <summary>Each try at a smaller size takes this share of the last.</summary>
     private const float ShrinkStep = 0.92f;
 
-    private readonly List<string> _lines = [];
+    // Room for every text the game shows: a label first drawn mid-level (a dialog coming in) would
+    // otherwise grow its empty list then.
+    private const int ExpectedLines = 8;
+
+    private readonly List<LabelLine> _lines = new(ExpectedLines);
     private string? _text;
     private Vector2 _box;
     private float _fontSize;
@@ -21,7 +26,7 @@ public sealed class LabelLayout
     private float _minimumScale;
     private int _measureVersion = -1;
 
-    public IReadOnlyList<string> Lines => _lines;
+    public IReadOnlyList<LabelLine> Lines => _lines;
 
     /// <summary>The line height the text is drawn at.</summary>
     public float FontSize { get; private set; }
@@ -80,8 +85,8 @@ public sealed class LabelLayout
 
         if (text.IndexOf('\n', StringComparison.Ordinal) < 0 && TextMeasure.Width(text, size) is var whole && whole <= width)
         {
-            // The common case: one line as it stands, with no new string.
-            _lines.Add(text);
+            // The common case: one line as it stands.
+            _lines.Add(new LabelLine(text, 0, text.Length));
             Width = whole;
             return;
         }
@@ -106,8 +111,8 @@ public sealed class LabelLayout
         while (true)
         {
             var lineEnd = LineEnd(text, lineStart, end, width, size);
-            var line = text[lineStart..lineEnd].TrimEnd();
-            _lines.Add(line);
+            var line = text.AsSpan(lineStart, lineEnd - lineStart).TrimEnd();
+            _lines.Add(new LabelLine(text, lineStart, line.Length));
             Width = MathF.Max(Width, TextMeasure.Width(line, size));
             lineStart = lineEnd;
             while (lineStart < end && text[lineStart] == ' ')

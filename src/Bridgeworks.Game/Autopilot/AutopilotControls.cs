@@ -57,12 +57,12 @@ internal sealed class AutopilotControls
 
     public bool Click(Button? button) => button is not null && Ui.Click(button);
 
-    public bool IsHeld(Button button) => _held.Contains(button);
+    public bool IsHeld(Button button) => HeldAt(button) >= 0;
 
     /// <summary>Holds the button down; does nothing if it is held already.</summary>
     public void Hold(Button? button)
     {
-        if (button is null || _held.Contains(button))
+        if (button is null || HeldAt(button) >= 0)
         {
             return;
         }
@@ -75,12 +75,14 @@ internal sealed class AutopilotControls
 
     public void LetGo(Button? button)
     {
-        if (button is null || !_held.Remove(button))
+        var at = button is null ? -1 : HeldAt(button);
+        if (at < 0)
         {
             return;
         }
 
-        Ui.Release(button);
+        _held.RemoveAt(at);
+        Ui.Release(button!);
     }
 
     public void LetGoAll()
@@ -112,6 +114,23 @@ internal sealed class AutopilotControls
                 Ui.Release(button);
             }
         }
+    }
+
+    /// <summary>
+    /// Where the button sits in the held list, by reference. The list's own search would make the
+    /// default comparer for buttons at the first let-go, in the middle of a level.
+    /// </summary>
+    private int HeldAt(Button button)
+    {
+        for (var i = 0; i < _held.Count; i++)
+        {
+            if (ReferenceEquals(_held[i], button))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     private static bool Workable(Button button) => button.Interactable && UiSystem.IsShown(button);

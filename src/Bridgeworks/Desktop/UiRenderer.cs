@@ -298,11 +298,22 @@ internal sealed class UiRenderer : IDisposable
             }
 
             var lineRect = new UiRect(new Vector2(rect.Center.X, block.Y + (i * pitch) + (size * 0.5f)), new Vector2(rect.Width, size));
-            DrawAligned(line, lineRect, size, label.Alignment, color, label.Bold);
+            DrawAligned(_texts.Get(line.Text, line.Start, line.Length), lineRect, size, label.Alignment, color, label.Bold);
         }
     }
 
-    private unsafe void DrawAligned(string text, UiRect rect, float size, TextAlignment alignment, Color color, bool bold)
+    private void DrawAligned(string text, UiRect rect, float size, TextAlignment alignment, Color color, bool bold)
+    {
+        if (size < 1f || color.A == 0)
+        {
+            return;
+        }
+
+        DrawAligned(_texts.Get(text), rect, size, alignment, color, bold);
+    }
+
+    /// <summary>Draws text already in UTF-8 with its closing zero (from the text cache).</summary>
+    private unsafe void DrawAligned(ReadOnlySpan<byte> utf8, UiRect rect, float size, TextAlignment alignment, Color color, bool bold)
     {
         if (size < 1f || color.A == 0)
         {
@@ -310,7 +321,7 @@ internal sealed class UiRenderer : IDisposable
         }
 
         var spacing = size * 0.02f;
-        fixed (byte* bytes = _texts.Get(text))
+        fixed (byte* bytes = utf8)
         {
             var measured = Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, spacing);
             var at = Place(rect, measured, alignment);

@@ -1,44 +1,63 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Bridgeworks.Desktop;
 
 /// <summary>
-/// Null-terminated UTF-8 copies of the strings drawn, made once per string instance so that a
-/// steady frame hands Raylib text without encoding. The copies sit side by side in one buffer made
-/// up front, so a string drawn for the first time (the countdown's next second) allocates nothing
-/// either. Starts over when the buffer or the number of strings is used up (labels that count up
-/// keep making new strings). A copy is valid until the next call.
+/// Null-terminated UTF-8 copies of the texts drawn, made once per string instance (or stretch of
+/// one: a line of a label) so that a steady frame hands Raylib text without encoding. The copies
+/// sit side by side in one buffer made up front, so a text drawn for the first time (the
+/// countdown's next second, a message's lines) allocates nothing either. Starts over when the
+/// buffer or the number of texts is used up (labels that count up keep making new strings). A
+/// copy is valid until the next call.
 /// </summary>
 internal sealed class Utf8TextCache(int limit)
 {
     private const int BufferBytes = 64 * 1024;
-    private readonly Dictionary<string, (int Start, int Length)> _texts = new(limit, ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Stretch, (int Start, int Length)> _texts = new(limit, StretchComparer.Instance);
     private byte[] _buffer = new byte[BufferBytes];
     private int _used;
 
-    public ReadOnlySpan<byte> Get(string text)
+    public ReadOnlySpan<byte> Get(string text) => Get(text, 0, text.Length);
+
+    /// <summary>The copy of <paramref name="length"/> characters of <paramref name="text"/> from <paramref name="start"/>.</summary>
+    public ReadOnlySpan<byte> Get(string text, int start, int length)
     {
-        if (_texts.TryGetValue(text, out var kept))
+        var key = new Stretch(text, start, length);
+        if (_texts.TryGetValue(key, out var kept))
         {
             return _buffer.AsSpan(kept.Start, kept.Length);
         }
 
-        var length = Encoding.UTF8.GetByteCount(text) + 1;
-        if (_texts.Count >= limit || _used + length > _buffer.Length)
+        var chars = text.AsSpan(start, length);
+        var bytes = Encoding.UTF8.GetByteCount(chars) + 1;
+        if (_texts.Count >= limit || _used + bytes > _buffer.Length)
         {
             _texts.Clear();
             _used = 0;
-            if (length > _buffer.Length)
+            if (bytes > _buffer.Length)
             {
-                _buffer = new byte[length * 2];
+                _buffer = new byte[bytes * 2];
             }
         }
 
-        var copy = _buffer.AsSpan(_used, length);
-        Encoding.UTF8.GetBytes(text, copy);
+        var copy = _buffer.AsSpan(_used, bytes);
+        Encoding.UTF8.GetBytes(chars, copy);
         copy[^1] = 0;
-        _texts[text] = (_used, length);
-        _used += length;
+        _texts[key] = (_used, bytes);
+        _used += bytes;
         return copy;
+    }
+
+    private readonly record struct Stretch(string Text, int Start, int Length);
+
+    /// <summary>The same string instance and the same stretch of it: a new string with equal text is a new entry.</summary>
+    private sealed class StretchComparer : IEqualityComparer<Stretch>
+    {
+        public static readonly StretchComparer Instance = new();
+
+        public bool Equals(Stretch x, Stretch y) => ReferenceEquals(x.Text, y.Text) && x.Start == y.Start && x.Length == y.Length;
+
+        public int GetHashCode(Stretch obj) => HashCode.Combine(RuntimeHelpers.GetHashCode(obj.Text), obj.Start, obj.Length);
     }
 }

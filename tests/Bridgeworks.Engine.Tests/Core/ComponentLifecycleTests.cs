@@ -165,6 +165,24 @@ public sealed class ComponentLifecycleTests
         Assert.Equal((left.Length > 0 ? left[1..] : string.Empty) + (left.Length > 0 ? "late" : string.Empty), ChildNames(parent.Transform));
     }
 
+    [Fact]
+    public void A_new_parent_is_told_to_every_component_below_and_one_that_throws_is_logged_while_the_others_still_hear()
+    {
+        var rt = new Runtime();
+        var heard = new List<string>();
+        var moved = rt.CreateObject("Moved");
+        moved.AddComponent(new ParentListener { Heard = heard, Label = "faulty", Throws = true });
+        moved.AddComponent(new ParentListener { Heard = heard, Label = "same object" });
+        rt.CreateObject("Child", moved.Transform).AddComponent(new ParentListener { Heard = heard, Label = "child" });
+
+        moved.Transform.SetParent(rt.CreateObject("Parent").Transform);
+
+        Assert.Equal(["faulty", "same object", "child"], heard);
+        var error = Assert.Single(rt.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("parent change of ParentListener on \"Moved\": boom", error.Message, StringComparison.Ordinal);
+        Assert.Equal(1, rt.ExceptionCount);
+    }
+
     private static string ChildNames(Transform parent)
     {
         var names = string.Empty;
@@ -174,5 +192,23 @@ public sealed class ComponentLifecycleTests
         }
 
         return names;
+    }
+
+    private sealed class ParentListener : Component
+    {
+        public List<string> Heard { get; init; } = [];
+
+        public string Label { get; init; } = "";
+
+        public bool Throws { get; init; }
+
+        protected internal override void OnParentChanged()
+        {
+            Heard.Add(Label);
+            if (Throws)
+            {
+                throw new InvalidOperationException("boom");
+            }
+        }
     }
 }

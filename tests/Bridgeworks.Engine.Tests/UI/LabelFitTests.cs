@@ -31,6 +31,9 @@ public class LabelFitTests
         Assert.Equal(shrunk, layout.FontSize < 0.6f);
         Assert.True(shrunk ? layout.Lines.Count >= lines : layout.Lines.Count == lines, string.Join(" | ", layout.Lines));
         Assert.Equal(text.Replace('\n', ' ').Replace(" ", string.Empty, StringComparison.Ordinal), string.Concat(layout.Lines).Replace(" ", string.Empty, StringComparison.Ordinal));
+
+        // Each line is a stretch of the label's own text, not a string of its own.
+        Assert.All(layout.Lines, line => Assert.Same(label.Text, line.Text));
     }
 
     [Fact]
@@ -40,7 +43,8 @@ public class LabelFitTests
         var label = Make(scene, "1:08", new Vector2(6f, 1f));
         label.Alignment = TextAlignment.Left;
 
-        Assert.Same(label.Text, label.Layout.Lines[0]);
+        Assert.Same(label.Text, label.Layout.Lines[0].Text);
+        Assert.True(label.Layout.Lines[0].IsWholeText);
         var text = label.TextRect;
         Assert.Equal(-3f, text.Min.X, 3);
         Assert.True(text.Width < 6f);

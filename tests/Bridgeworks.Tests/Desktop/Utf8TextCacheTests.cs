@@ -37,6 +37,11 @@ public sealed class Utf8TextCacheTests
             {
                 byte[] expected = [.. Encoding.UTF8.GetBytes(text), 0];
                 Assert.True(cache.Get(text).SequenceEqual(expected), text.Length > 40 ? $"{text.Length} chars" : text);
+
+                // A stretch of the same string (a label's line) is a text of its own.
+                var (start, length) = (1, text.Length - 2);
+                byte[] part = [.. Encoding.UTF8.GetBytes(text.Substring(start, length)), 0];
+                Assert.True(cache.Get(text, start, length).SequenceEqual(part), text.Length > 40 ? $"part of {text.Length} chars" : text);
             }
         }
     }
