@@ -52,6 +52,10 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
     private readonly List<StaticBatchPart> _parts = [];
     private readonly List<StaticBatchPart> _farParts = [];
     private readonly StaticMerger _merger = new();
+    private readonly SkyCover _skyCover = new();
+
+    // Made once: a method handed over as a delegate would make a new one at every merge.
+    private readonly Func<EngineMaterial, int, bool> _drawnOpaque;
     private readonly List<Camera> _cameras = [];
     private readonly List<ParticleSystem> _particles = [];
     private readonly Texture2D _puff = MakePuffTexture();
@@ -63,6 +67,11 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
 
     /// <summary>The camera's view and projection together, for the renderer's own draws.</summary>
     private Matrix4x4 _viewProjection = Matrix4x4.Identity;
+
+    public SceneRenderer()
+    {
+        _drawnOpaque = DrawnOpaque;
+    }
 
     /// <summary>What the last frame drew, for the figures.</summary>
     public int DrawCallsLastFrame { get; private set; }
@@ -287,7 +296,7 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
         CollectionsMarshal.AsSpan(_blended).Sort(FarthestFirst);
         MergeMoving(eye);
         DrawItems(_merged);
-        DrawSkyBehind(camera, settings);
+        DrawSkyBehind(camera, settings, reach);
         DrawItems(_blended);
     }
 
@@ -435,13 +444,58 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
         }
     }
 
-    private void DrawSkyBehind(Camera camera, RenderSettings settings)
+    /// <summary>The sky behind the opaque meshes, over the rows at the top that the tops of the ground do not prove covered.</summary>
+    private void DrawSkyBehind(Camera camera, RenderSettings settings, float reach)
     {
         var top = GpuMeshes.ToColor(camera.Background);
-        if (!camera.IsOverlay && settings.SkyHorizonColor is { } horizon)
+        if (camera.IsOverlay || settings.SkyHorizonColor is not { } horizon)
         {
-            DrawSkyBehind(top, GpuMeshes.ToColor(horizon));
+            return;
         }
+
+        var height = Raylib.GetScreenHeight();
+        var rows = _skyCover.CoveredFrom(camera, Raylib.GetScreenWidth(), height, reach);
+        if (rows > 0)
+        {
+            DrawSkyBehind(top, GpuMeshes.ToColor(horizon), rows, height);
+        }
+    }
+
+    /// <summary>
+    /// Whether a material's static batches on a layer are all drawn in the opaque pass. Only
+    /// textured materials are asked: their batches keep the material (plain colours go into
+    /// shared baked batches).
+    /// </summary>
+    private bool DrawnOpaque(EngineMaterial material, int layer)
+    {
+        if (material.Texture is null)
+        {
+            return false;
+        }
+
+        // Making the texture first says whether it lets anything through.
+        MaterialFor(material, naive: false);
+        if (!IsOpaque(material))
+        {
+            return false;
+        }
+
+        var any = false;
+        for (var i = 0; i < _batches.Count; i++)
+        {
+            var batch = _batches[i];
+            if (batch.Layer == layer && batch.Material.Equals(material))
+            {
+                if (!batch.Mesh.Opaque || !batch.Far.Opaque)
+                {
+                    return false;
+                }
+
+                any = true;
+            }
+        }
+
+        return any;
     }
 
     /// <summary>
@@ -449,9 +503,20 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
     /// with the depth test on and without writing depth: it colours only the pixels no opaque
     /// mesh has covered, instead of a whole window that the meshes then paint over.
     /// </summary>
-    private void DrawSkyBehind(Color top, Color bottom)
+    private void DrawSkyBehind(Color top, Color bottom, int rows = int.MaxValue, int height = 1)
     {
         Rlgl.DrawRenderBatchActive();
+        // The quad still spans the window, so its gradient is the same; the scissor keeps the
+        // driver to the rows where sky can show.
+        var cropped = rows < height;
+        if (cropped)
+        {
+            var renderHeight = Raylib.GetRenderHeight();
+            var kept = Math.Min(renderHeight, (int)MathF.Ceiling(rows * (renderHeight / (float)height)) + 1);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, renderHeight - kept, Raylib.GetRenderWidth(), kept);
+        }
+
         var projection = Rlgl.GetMatrixProjection();
         var view = Rlgl.GetMatrixModelview();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -469,6 +534,11 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
         Rlgl.Vertex3f(1f, 1f, FarDepth);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        if (cropped)
+        {
+            Rlgl.DisableScissorTest();
+        }
+
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetMatrixProjection(projection);
@@ -691,6 +761,7 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
 
         UnloadBatches();
         _merger.Merge(registry, this);
+        _skyCover.Collect(registry.StaticRenderers, _drawnOpaque);
         _batchVersion = registry.StaticVersion;
     }
 
