@@ -109,7 +109,7 @@ internal sealed class SkyCover
     }
 
     private static bool Holds(in Floor floor, Camera camera, Vector3 eye, float far, in Segment a, in Segment b, in Segment c, in Segment d) =>
-        floor.Renderer.DrawsMerged && (camera.CullingMask & (1u << (floor.Renderer.SceneObject.Layer & 31))) != 0
+        floor.Renderer.DrawsMerged && floor.Renderer.Material.Color.A >= 1f && (camera.CullingMask & (1u << (floor.Renderer.SceneObject.Layer & 31))) != 0
         && Lands(floor, eye, far, a) && Lands(floor, eye, far, b) && Lands(floor, eye, far, c) && Lands(floor, eye, far, d);
 
     /// <summary>Whether the pixel's line of sight, between its near and far clip points, meets the top's plane inside its edges and short of <paramref name="far"/>.</summary>
