@@ -6,8 +6,6 @@ namespace Bridgeworks.Engine.UI;
 /// </summary>
 public readonly record struct LabelLine(string Text, int Start, int Length)
 {
-    public ReadOnlySpan<char> Span => Text.AsSpan(Start, Length);
-
     /// <summary>The whole text, not a part of it.</summary>
     public bool IsWholeText => Start == 0 && Length == Text.Length;
 
