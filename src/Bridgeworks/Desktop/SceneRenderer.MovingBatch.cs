@@ -10,7 +10,9 @@ internal sealed partial class SceneRenderer
     /// one vertex buffer in world space, their material colour written into the vertices, so a
     /// machine of twenty parts goes to the driver as one draw. Parts join in the order they come,
     /// nearest first, so the early depth test still spares what they hide. The buffers are made
-    /// once and refilled in place.
+    /// once and refilled in place; a part that comes at the same place with the same mesh, pose
+    /// and colour as in the last frame keeps its vertices, and a frame in which nothing changed
+    /// (a still site under a still camera) sends nothing to the card.
     /// </summary>
     private sealed class MovingBatch : IDisposable
     {
@@ -23,11 +25,22 @@ internal sealed partial class SceneRenderer
         private static readonly float FrontWinding = WindingOf(Bridgeworks.Engine.Rendering.MeshShape.Box(1f, 1f, 1f).Geometry);
 
         private const int MaxIndices = MaxVertices * 3;
+
+        // Parts remembered from the last frame; a batch with more than this redoes the rest each frame.
+        private const int KeptParts = 1024;
         private readonly Vector3[] _positions = new Vector3[MaxVertices];
         private readonly Vector3[] _normals = new Vector3[MaxVertices];
         private readonly Color[] _colors = new Color[MaxVertices];
         private readonly ushort[] _indices = new ushort[MaxIndices];
         private readonly Mesh _mesh;
+        private readonly Part[] _parts = new Part[KeptParts];
+        private int _partCount;
+        private int _keptParts;
+        private Vector3 _eye;
+        private bool _eyeMoved = true;
+        private bool _changed = true;
+        private int _sentVertices = -1;
+        private int _sentIndices = -1;
 
         public MovingBatch()
         {
@@ -41,10 +54,16 @@ internal sealed partial class SceneRenderer
         /// <summary>The buffers on the card, as a mesh to draw.</summary>
         public GpuMesh Mesh => new(_mesh, Opaque: true);
 
-        public void Clear()
+        /// <summary>Starts the frame's gathering, seen from <paramref name="eye"/>.</summary>
+        public void Clear(Vector3 eye)
         {
             VertexCount = 0;
             IndexCount = 0;
+            _keptParts = _partCount;
+            _partCount = 0;
+            _eyeMoved = eye != _eye;
+            _eye = eye;
+            _changed = false;
         }
 
         /// <summary>Whether a mesh of this size still fits.</summary>
@@ -57,6 +76,47 @@ internal sealed partial class SceneRenderer
         /// paying for their vertices.
         /// </summary>
         public void Add(in Mesh mesh, in Matrix4x4 world, Color tint, Vector3 eye)
+        {
+            var part = new Part(mesh.VaoId, VertexCount, world, Pack(tint), IndexCount, 0);
+            var at = _partCount++;
+            var last = at < _keptParts && at < KeptParts ? _parts[at] : default;
+            var kept = at < _keptParts && at < KeptParts && last.SameAs(part);
+            if (!kept)
+            {
+                Transform(mesh, world, tint);
+            }
+
+            var count = kept && !_eyeMoved ? last.IndexCount : Cull(mesh, eye);
+            if (at < KeptParts)
+            {
+                _parts[at] = part with { IndexCount = count };
+            }
+
+            _changed |= !kept || _eyeMoved;
+            VertexCount += mesh.VertexCount;
+            IndexCount += count;
+        }
+
+        /// <summary>Sends what was gathered to the card, unless it is what the card already has.</summary>
+        public void Upload()
+        {
+            if (VertexCount == 0 || (!_changed && _partCount == _keptParts && VertexCount == _sentVertices && IndexCount == _sentIndices))
+            {
+                return;
+            }
+
+            Raylib.UpdateMeshBuffer<Vector3>(_mesh, Raylib_cs.Mesh.VboIdIndexVertices, _positions.AsSpan(0, VertexCount), 0);
+            Raylib.UpdateMeshBuffer<Vector3>(_mesh, Raylib_cs.Mesh.VboIdIndexNormals, _normals.AsSpan(0, VertexCount), 0);
+            Raylib.UpdateMeshBuffer<Color>(_mesh, Raylib_cs.Mesh.VboIdIndexColors, _colors.AsSpan(0, VertexCount), 0);
+            Raylib.UpdateMeshBuffer<ushort>(_mesh, Raylib_cs.Mesh.VboIdIndexIndices, _indices.AsSpan(0, IndexCount), 0);
+            _sentVertices = VertexCount;
+            _sentIndices = IndexCount;
+        }
+
+        public void Dispose() => Raylib.UnloadMesh(_mesh);
+
+        /// <summary>The mesh's vertices moved to <paramref name="world"/>, written after the ones gathered so far.</summary>
+        private void Transform(in Mesh mesh, in Matrix4x4 world, Color tint)
         {
             var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
             var positions = mesh.VerticesAs<Vector3>();
@@ -71,7 +131,15 @@ internal sealed partial class SceneRenderer
                 var c = colors[i];
                 _colors[first + i] = new Color(Mix(c.R, tint.R), Mix(c.G, tint.G), Mix(c.B, tint.B), Mix(c.A, tint.A));
             }
+        }
 
+        /// <summary>
+        /// Writes the indices of the mesh's triangles that face <paramref name="eye"/> after the
+        /// ones gathered so far, and says how many.
+        /// </summary>
+        private int Cull(in Mesh mesh, Vector3 eye)
+        {
+            var first = VertexCount;
             var indices = mesh.IndicesAs<ushort>();
             var count = IndexCount;
             for (var i = 0; i + 2 < indices.Length; i += 3)
@@ -86,25 +154,8 @@ internal sealed partial class SceneRenderer
                 }
             }
 
-            VertexCount += positions.Length;
-            IndexCount = count;
+            return count - IndexCount;
         }
-
-        /// <summary>Sends what was gathered to the card.</summary>
-        public void Upload()
-        {
-            if (VertexCount == 0)
-            {
-                return;
-            }
-
-            Raylib.UpdateMeshBuffer<Vector3>(_mesh, Raylib_cs.Mesh.VboIdIndexVertices, _positions.AsSpan(0, VertexCount), 0);
-            Raylib.UpdateMeshBuffer<Vector3>(_mesh, Raylib_cs.Mesh.VboIdIndexNormals, _normals.AsSpan(0, VertexCount), 0);
-            Raylib.UpdateMeshBuffer<Color>(_mesh, Raylib_cs.Mesh.VboIdIndexColors, _colors.AsSpan(0, VertexCount), 0);
-            Raylib.UpdateMeshBuffer<ushort>(_mesh, Raylib_cs.Mesh.VboIdIndexIndices, _indices.AsSpan(0, IndexCount), 0);
-        }
-
-        public void Dispose() => Raylib.UnloadMesh(_mesh);
 
         private static float WindingOf(Bridgeworks.Engine.Rendering.MeshGeometry box)
         {
@@ -127,5 +178,15 @@ internal sealed partial class SceneRenderer
         }
 
         private static byte Mix(byte a, byte b) => (byte)(((a * b) + 127) / 255);
+
+        private static uint Pack(Color c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
+
+        /// <summary>One part as it was gathered: its mesh, where its vertices and indices went, its pose and colour.</summary>
+        private readonly record struct Part(uint Mesh, int FirstVertex, Matrix4x4 World, uint Tint, int FirstIndex, int IndexCount)
+        {
+            /// <summary>The same mesh, pose and colour at the same place: what it left in the buffers still holds.</summary>
+            public bool SameAs(in Part other) =>
+                Mesh == other.Mesh && FirstVertex == other.FirstVertex && FirstIndex == other.FirstIndex && Tint == other.Tint && World.Equals(other.World);
+        }
     }
 }

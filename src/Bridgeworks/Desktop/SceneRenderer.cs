@@ -361,7 +361,7 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
         _merged.Clear();
         for (var b = 0; b < _moving.Length; b++)
         {
-            _moving[b]?.Clear();
+            _moving[b]?.Clear(eye);
             _movingSlots[b] = -1;
         }
 
