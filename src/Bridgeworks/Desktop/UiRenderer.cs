@@ -169,6 +169,22 @@ internal sealed class UiRenderer : IDisposable
         Raylib.DrawRectangleRounded(r, Math.Clamp(2f * radiusPixels / shorter, 0f, 1f), Segments / 3, color);
     }
 
+    /// <summary>
+    /// A circle goes as quads with as many sides as keep its outline within half a pixel, like the
+    /// rectangles and text around it, so the window library need not start a new draw for it.
+    /// </summary>
+    private static void DrawEllipse(UiRect rect, Color color)
+    {
+        var center = new Vector2(MathF.Round(rect.Center.X), MathF.Round(rect.Center.Y));
+        if (MathF.Abs(rect.Width - rect.Height) < 0.5f)
+        {
+            Raylib.DrawCircleSector(center, rect.Width * 0.5f, 0f, 360f, 0, color);
+            return;
+        }
+
+        Raylib.DrawEllipse((int)center.X, (int)center.Y, rect.Width * 0.5f, rect.Height * 0.5f, color);
+    }
+
     private static void DrawRotatedRectangle(UiRect rect, float angle, Color color)
     {
         if (angle == 0f)
@@ -214,7 +230,7 @@ internal sealed class UiRenderer : IDisposable
                 DrawRounded(r, sprite.CornerRadius * LocalToPixels(image, pixelsPerUnit), color);
                 break;
             case SpriteShape.Ellipse:
-                Raylib.DrawEllipse((int)MathF.Round(rect.Center.X), (int)MathF.Round(rect.Center.Y), rect.Width * 0.5f, rect.Height * 0.5f, color);
+                DrawEllipse(rect, color);
                 break;
             case SpriteShape.Triangle:
                 DrawTriangle(rect, image.CanvasAngle, color);
