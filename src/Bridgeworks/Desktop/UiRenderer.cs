@@ -60,7 +60,7 @@ internal sealed class UiRenderer : IDisposable
 
             var rect = canvas.CanvasToScreen(widget.CanvasRect, screen);
             var pixelsPerUnit = canvas.PixelsPerUnit(screen);
-            if (OffScreen(widget, rect, pixelsPerUnit, screen))
+            if (UiPlacement.OffScreen(widget, rect, pixelsPerUnit, screen))
             {
                 // A dialog slid out of the window, say: its texts would still be laid out glyph by glyph.
                 continue;
@@ -79,30 +79,6 @@ internal sealed class UiRenderer : IDisposable
                     break;
             }
         }
-    }
-
-    /// <summary>
-    /// Whether nothing the widget draws can reach the window: its rectangle, grown to the circle
-    /// around it when it is turned, and for a label the text block it lays out (a word wider than
-    /// the label runs over its sides), lies wholly outside.
-    /// </summary>
-    private static bool OffScreen(Widget widget, UiRect rect, float pixelsPerUnit, Vector2 screen)
-    {
-        var grow = widget.CanvasAngle != 0f ? new Vector2(rect.Size.Length() * 0.5f) : Vector2.Zero;
-        if (widget is Image { Sprite.Glyph.Length: > 0 })
-        {
-            grow = Vector2.Max(grow, new Vector2(rect.Size.Y));
-        }
-        else if (widget is Label { Text.Length: > 0 } label)
-        {
-            var toPixels = MathF.Abs(label.Transform.LossyScale.Y) * pixelsPerUnit;
-            var layout = label.Layout;
-            grow = new Vector2(layout.Width, layout.Height + layout.LinePitch) * toPixels;
-        }
-
-        var min = rect.Min - grow;
-        var max = rect.Max + grow;
-        return max.X < 0f || max.Y < 0f || min.X > screen.X || min.Y > screen.Y;
     }
 
     /// <summary>The note in a dark chip at the bottom centre, fading out over its last half second.</summary>
@@ -304,7 +280,7 @@ internal sealed class UiRenderer : IDisposable
 
         var spacing = size * 0.02f;
         var pitch = layout.LinePitch * toPixels;
-        var block = Place(rect, new Vector2(layout.Width * toPixels, layout.Height * toPixels), label.Alignment);
+        var block = UiPlacement.Place(rect, new Vector2(layout.Width * toPixels, layout.Height * toPixels), label.Alignment);
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var line = layout.Lines[i];
@@ -340,7 +316,7 @@ internal sealed class UiRenderer : IDisposable
         fixed (byte* bytes = utf8)
         {
             var measured = Raylib.MeasureTextEx(_font, (sbyte*)bytes, size, spacing);
-            var at = Place(rect, measured, alignment);
+            var at = UiPlacement.Place(rect, measured, alignment);
             at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
             Raylib.DrawTextEx(_font, (sbyte*)bytes, at, size, spacing, color);
             if (bold)
@@ -348,25 +324,6 @@ internal sealed class UiRenderer : IDisposable
                 Raylib.DrawTextEx(_font, (sbyte*)bytes, at + new Vector2(MathF.Max(1f, size / 28f), 0f), size, spacing, color);
             }
         }
-    }
-
-    private static Vector2 Place(UiRect rect, Vector2 measured, TextAlignment alignment)
-    {
-        var min = rect.Min;
-        var max = rect.Max;
-        var x = alignment switch
-        {
-            TextAlignment.TopLeft or TextAlignment.Left or TextAlignment.BottomLeft => min.X,
-            TextAlignment.TopRight or TextAlignment.Right or TextAlignment.BottomRight => max.X - measured.X,
-            _ => rect.Center.X - (measured.X * 0.5f),
-        };
-        var y = alignment switch
-        {
-            TextAlignment.TopLeft or TextAlignment.Top or TextAlignment.TopRight => min.Y,
-            TextAlignment.BottomLeft or TextAlignment.Bottom or TextAlignment.BottomRight => max.Y - measured.Y,
-            _ => rect.Center.Y - (measured.Y * 0.5f),
-        };
-        return new Vector2(x, y);
     }
 
     private unsafe Texture2D TextureFor(UiTexture description)
