@@ -8,7 +8,7 @@ namespace Bridgeworks.Engine.Platform;
 internal static class DesktopUrlLauncher
 {
     /// <summary>Starts the opener on a pool thread so the frame never waits for it.</summary>
-    public static void LaunchInBackground(string url, ConcurrentQueue<string> failures) =>
+    public static void LaunchInBackground(string url, ConcurrentQueue<UrlOpener.LaunchFailure> failures) =>
         ThreadPool.QueueUserWorkItem(static state => Launch(state.url, state.failures), (url, failures), preferLocal: false);
 
     /// <summary>The opener's command: the address is its one argument, no shell reads it.</summary>
@@ -25,15 +25,18 @@ internal static class DesktopUrlLauncher
         return info;
     }
 
-    private static void Launch(string url, ConcurrentQueue<string> failures)
+    /// <summary>Whether an exception says the opener could not be started (missing, not allowed, or no way to start programs here).</summary>
+    public static bool IsLaunchFailure(Exception ex) => ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException;
+
+    private static void Launch(string url, ConcurrentQueue<UrlOpener.LaunchFailure> failures)
     {
         try
         {
             using var process = Process.Start(CreateStartInfo(url));
         }
-        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        catch (Exception ex) when (IsLaunchFailure(ex))
         {
-            failures.Enqueue($"Could not open URL {url}: {ex.Message}");
+            failures.Enqueue(new UrlOpener.LaunchFailure(url, ex.Message));
         }
     }
 }

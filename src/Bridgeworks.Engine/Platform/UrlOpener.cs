@@ -8,7 +8,9 @@ namespace Bridgeworks.Engine.Platform;
 /// addresses made of plain printable characters are let through; the address goes to the
 /// desktop's opener as a single argument with no shell in between, off the game's thread.
 /// Headless runs open nothing: every accepted address is recorded in <see cref="OpenedUrls"/>
-/// and logged either way.
+/// and logged either way. When the opener cannot be started (a desktop without one, say), that
+/// is logged as a warning and told to <see cref="LaunchFailed"/>, on the game's thread, so the
+/// player can be told why no page came up.
 /// </summary>
 public sealed class UrlOpener : EngineSystem, IEndOfFrameHook
 {
@@ -17,7 +19,7 @@ public sealed class UrlOpener : EngineSystem, IEndOfFrameHook
     private static readonly string[] AllowedPrefixes = ["http://", "https://", "market://"];
 
     private readonly List<string> _opened = [];
-    private readonly ConcurrentQueue<string> _launchFailures = new();
+    private readonly ConcurrentQueue<LaunchFailure> _launchFailures = new();
 
     /// <summary>Every address accepted so far, in order.</summary>
     public IReadOnlyList<string> OpenedUrls => _opened;
@@ -27,6 +29,9 @@ public sealed class UrlOpener : EngineSystem, IEndOfFrameHook
     /// headless or not.
     /// </summary>
     public Action<string>? Launcher { get; set; }
+
+    /// <summary>Called at the end of a frame with each address whose opener could not be started.</summary>
+    public event Action<string>? LaunchFailed;
 
     /// <summary>True when the address was accepted and handed on.</summary>
     public bool Open(string? url)
@@ -41,7 +46,14 @@ public sealed class UrlOpener : EngineSystem, IEndOfFrameHook
         Runtime.Log.Info($"Open URL {url}");
         if (Launcher is { } launcher)
         {
-            launcher(url!);
+            try
+            {
+                launcher(url!);
+            }
+            catch (Exception ex) when (DesktopUrlLauncher.IsLaunchFailure(ex))
+            {
+                _launchFailures.Enqueue(new LaunchFailure(url!, ex.Message));
+            }
         }
         else if (!Runtime.Options.Headless)
         {
@@ -80,9 +92,11 @@ public sealed class UrlOpener : EngineSystem, IEndOfFrameHook
     // Failures of the background launch are reported on the game's thread.
     void IEndOfFrameHook.OnEndOfFrame()
     {
-        while (_launchFailures.TryDequeue(out var message))
+        while (_launchFailures.TryDequeue(out var failure))
         {
-            Runtime.Log.Error(message);
+            // The machine's doing, not the game's: a warning, and a word to whoever listens.
+            Runtime.Log.Warning($"Could not open URL {failure.Url}: {failure.Reason}");
+            LaunchFailed?.Invoke(failure.Url);
         }
     }
 
@@ -110,4 +124,7 @@ public sealed class UrlOpener : EngineSystem, IEndOfFrameHook
         var shown = url.Length > 200 ? url[..200] + "..." : url;
         return shown.ReplaceLineEndings(" ").Replace('\0', ' ');
     }
+
+    /// <summary>An address whose opener could not be started, and why.</summary>
+    internal readonly record struct LaunchFailure(string Url, string Reason);
 }

@@ -20,6 +20,7 @@ internal static class DesktopHost
     private const float FirstFrameSeconds = 1f / 60f;
     private const int DefaultRefreshRate = 60;
     private const double HiddenFrameSeconds = 0.25;
+    private const string PageNotOpened = "Could not open the page: no web browser could be started";
     private static bool _hidden;
     private static double _refreshSeconds = 1.0 / DefaultRefreshRate;
 
@@ -35,6 +36,9 @@ internal static class DesktopHost
         // Silent until the device opens after the first frame.
         var voices = new AudioDriver(window.Sound);
         runtime.Draw = window.Scene.Render;
+        var opener = runtime.GetSystem<UrlOpener>();
+        void TellPageNotOpened(string url) => painters.Ui.Notify(PageNotOpened);
+        opener.LaunchFailed += TellPageNotOpened;
 
         var exit = CommandLine.ExitOk;
         try
@@ -50,6 +54,7 @@ internal static class DesktopHost
         finally
         {
             runtime.Draw = null;
+            opener.LaunchFailed -= TellPageNotOpened;
             Report(runtime, clock);
             voices.Dispose();
         }

@@ -69,6 +69,24 @@ public sealed class UrlOpenerTests
     }
 
     [Fact]
+    public void An_opener_that_cannot_start_is_a_warning_told_to_the_listener_at_the_end_of_the_frame()
+    {
+        using var rt = new Runtime();
+        var opener = rt.GetSystem<UrlOpener>();
+        opener.Launcher = _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+        var told = new List<string>();
+        opener.LaunchFailed += told.Add;
+
+        Assert.True(opener.Open("https://ok.example/games"));
+        Assert.Empty(told);
+        rt.Step(1f / 60f);
+
+        Assert.Equal(["https://ok.example/games"], told);
+        Assert.Contains(rt.Log.Lines, l => l.Level == LogLevel.Warning && l.Message == "Could not open URL https://ok.example/games: No such file or directory");
+        Assert.DoesNotContain(rt.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void The_desktop_opener_gets_the_address_as_its_only_argument()
     {
         var url = "https://ok.example/a?b=c";
