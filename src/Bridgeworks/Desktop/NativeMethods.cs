@@ -16,22 +16,7 @@ internal static partial class NativeMethods
     private static bool _unavailable;
 
     /// <summary>Clears the depth buffer of the current context; does nothing where OpenGL cannot be reached.</summary>
-    public static void ClearDepth()
-    {
-        if (_unavailable)
-        {
-            return;
-        }
-
-        try
-        {
-            GlClear(DepthBufferBit);
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _unavailable = true;
-        }
-    }
+    public static void ClearDepth() => TryClear(DepthBufferBit);
 
     /// <summary>
     /// Clears depth and stencil together, and the colour too when <paramref name="color"/> is set
@@ -39,7 +24,10 @@ internal static partial class NativeMethods
     /// words: a software driver then reads and rewrites every one of them, where clearing both is a
     /// plain fill. False where OpenGL cannot be reached this way: nothing was cleared.
     /// </summary>
-    public static bool ClearDepthAndStencil(bool color)
+    public static bool ClearDepthAndStencil(bool color) =>
+        TryClear(DepthBufferBit | StencilBufferBit | (color ? ColorBufferBit : 0u));
+
+    private static bool TryClear(uint mask)
     {
         if (_unavailable)
         {
@@ -48,7 +36,7 @@ internal static partial class NativeMethods
 
         try
         {
-            GlClear(DepthBufferBit | StencilBufferBit | (color ? ColorBufferBit : 0u));
+            GlClear(mask);
             return true;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)

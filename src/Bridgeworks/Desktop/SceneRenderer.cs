@@ -150,7 +150,7 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
 
         _sceneShader.EndDraws();
 
-        DrawSkyBehind(Color.SkyBlue, Color.White);
+        DrawSkyBehind(Color.SkyBlue, Color.White, height, height);
         Rlgl.DrawRenderBatchActive();
         Back2D(width, height);
     }
@@ -501,9 +501,11 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
     /// <summary>
     /// The sky's gradient as one window-filling quad at the far end of the depth range, drawn
     /// with the depth test on and without writing depth: it colours only the pixels no opaque
-    /// mesh has covered, instead of a whole window that the meshes then paint over.
+    /// mesh has covered, instead of a whole window that the meshes then paint over. Only the top
+    /// <paramref name="rows"/> of the window's <paramref name="height"/> are rasterised (all of
+    /// them when the two are equal).
     /// </summary>
-    private void DrawSkyBehind(Color top, Color bottom, int rows = int.MaxValue, int height = 1)
+    private void DrawSkyBehind(Color top, Color bottom, int rows, int height)
     {
         Rlgl.DrawRenderBatchActive();
         // The quad still spans the window, so its gradient is the same; the scissor keeps the

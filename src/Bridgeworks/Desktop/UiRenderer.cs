@@ -262,7 +262,7 @@ internal sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Draws the label's fitted lines, each aligned on its own within the block they make together.</summary>
-    private unsafe void DrawLabel(Label label, UiRect rect, float pixelsPerUnit)
+    private void DrawLabel(Label label, UiRect rect, float pixelsPerUnit)
     {
         if (label.Text.Length == 0)
         {
@@ -278,7 +278,6 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        var spacing = size * 0.02f;
         var pitch = layout.LinePitch * toPixels;
         var block = UiPlacement.Place(rect, new Vector2(layout.Width * toPixels, layout.Height * toPixels), label.Alignment);
         for (var i = 0; i < layout.Lines.Count; i++)
@@ -290,7 +289,7 @@ internal sealed class UiRenderer : IDisposable
             }
 
             var lineRect = new UiRect(new Vector2(rect.Center.X, block.Y + (i * pitch) + (size * 0.5f)), new Vector2(rect.Width, size));
-            DrawAligned(_texts.Get(line.Text, line.Start, line.Length), lineRect, size, label.Alignment, color, label.Bold);
+            DrawAligned(_texts.Get(line), lineRect, size, label.Alignment, color, label.Bold);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Text;
+using Bridgeworks.Engine.UI;
 
 namespace Bridgeworks.Desktop;
 
@@ -14,22 +15,21 @@ namespace Bridgeworks.Desktop;
 internal sealed class Utf8TextCache(int limit)
 {
     private const int BufferBytes = 64 * 1024;
-    private readonly Dictionary<Stretch, (int Start, int Length)> _texts = new(limit, StretchComparer.Instance);
+    private readonly Dictionary<LabelLine, (int Start, int Length)> _texts = new(limit, SameStretch.Instance);
     private byte[] _buffer = new byte[BufferBytes];
     private int _used;
 
-    public ReadOnlySpan<byte> Get(string text) => Get(text, 0, text.Length);
+    public ReadOnlySpan<byte> Get(string text) => Get(new LabelLine(text, 0, text.Length));
 
-    /// <summary>The copy of <paramref name="length"/> characters of <paramref name="text"/> from <paramref name="start"/>.</summary>
-    public ReadOnlySpan<byte> Get(string text, int start, int length)
+    /// <summary>The copy of a stretch of a string (a label's line, say).</summary>
+    public ReadOnlySpan<byte> Get(LabelLine key)
     {
-        var key = new Stretch(text, start, length);
         if (_texts.TryGetValue(key, out var kept))
         {
             return _buffer.AsSpan(kept.Start, kept.Length);
         }
 
-        var chars = text.AsSpan(start, length);
+        var chars = key.Text.AsSpan(key.Start, key.Length);
         var bytes = Encoding.UTF8.GetByteCount(chars) + 1;
         if (_texts.Count >= limit || _used + bytes > _buffer.Length)
         {
@@ -49,15 +49,13 @@ internal sealed class Utf8TextCache(int limit)
         return copy;
     }
 
-    private readonly record struct Stretch(string Text, int Start, int Length);
-
     /// <summary>The same string instance and the same stretch of it: a new string with equal text is a new entry.</summary>
-    private sealed class StretchComparer : IEqualityComparer<Stretch>
+    private sealed class SameStretch : IEqualityComparer<LabelLine>
     {
-        public static readonly StretchComparer Instance = new();
+        public static readonly SameStretch Instance = new();
 
-        public bool Equals(Stretch x, Stretch y) => ReferenceEquals(x.Text, y.Text) && x.Start == y.Start && x.Length == y.Length;
+        public bool Equals(LabelLine x, LabelLine y) => ReferenceEquals(x.Text, y.Text) && x.Start == y.Start && x.Length == y.Length;
 
-        public int GetHashCode(Stretch obj) => HashCode.Combine(RuntimeHelpers.GetHashCode(obj.Text), obj.Start, obj.Length);
+        public int GetHashCode(LabelLine obj) => HashCode.Combine(RuntimeHelpers.GetHashCode(obj.Text), obj.Start, obj.Length);
     }
 }

@@ -1,5 +1,6 @@
 using System.Text;
 using Bridgeworks.Desktop;
+using Bridgeworks.Engine.UI;
 
 namespace Bridgeworks.Tests.Desktop;
 
@@ -41,7 +42,7 @@ public sealed class Utf8TextCacheTests
                 // A stretch of the same string (a label's line) is a text of its own.
                 var (start, length) = (1, text.Length - 2);
                 byte[] part = [.. Encoding.UTF8.GetBytes(text.Substring(start, length)), 0];
-                Assert.True(cache.Get(text, start, length).SequenceEqual(part), text.Length > 40 ? $"part of {text.Length} chars" : text);
+                Assert.True(cache.Get(new LabelLine(text, start, length)).SequenceEqual(part), text.Length > 40 ? $"part of {text.Length} chars" : text);
             }
         }
     }
