@@ -42,6 +42,9 @@ public sealed class MeshGeometryBuilder
 
     private int SphereRings => Math.Max(2, RoundSegments / 2);
 
+    /// <summary>Leaves out the end faces of boxes marked <see cref="MeshPart.BuriedEnds"/>: nothing can see them.</summary>
+    public bool DropBuriedEnds { get; init; }
+
     /// <summary>Whether a quad was cut since the last <see cref="Clear"/>.</summary>
     public bool CutAny { get; private set; }
 
@@ -64,7 +67,7 @@ public sealed class MeshGeometryBuilder
         switch (part.Kind)
         {
             case PrimitiveKind.Box:
-                AddBox(s * 0.5f, local, color);
+                AddBox(s * 0.5f, local, color, DropBuriedEnds && part.BuriedEnds);
                 break;
             case PrimitiveKind.Plane:
                 AddQuad(Vector3.Zero, new Vector3(s.X * 0.5f, 0, 0), new Vector3(0, 0, -s.Z * 0.5f), local, color);
@@ -127,14 +130,27 @@ public sealed class MeshGeometryBuilder
     private static Matrix4x4 NormalMatrix(Matrix4x4 m) =>
         Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : m;
 
-    private void AddBox(Vector3 h, Matrix4x4 m, Rgba color)
+    private void AddBox(Vector3 h, Matrix4x4 m, Rgba color, bool dropEnds)
     {
-        AddQuad(new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z), m, color);
-        AddQuad(new Vector3(0, -h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), m, color);
-        AddQuad(new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z), new Vector3(0, h.Y, 0), m, color);
-        AddQuad(new Vector3(-h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0), m, color);
-        AddQuad(new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), m, color);
-        AddQuad(new Vector3(0, 0, -h.Z), new Vector3(-h.X, 0, 0), new Vector3(0, h.Y, 0), m, color);
+        // The ends are the pair of faces across the longest side.
+        var along = !dropEnds ? -1 : h.Y >= h.X && h.Y >= h.Z ? 1 : h.X >= h.Z ? 0 : 2;
+        if (along != 1)
+        {
+            AddQuad(new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z), m, color);
+            AddQuad(new Vector3(0, -h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), m, color);
+        }
+
+        if (along != 0)
+        {
+            AddQuad(new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z), new Vector3(0, h.Y, 0), m, color);
+            AddQuad(new Vector3(-h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0), m, color);
+        }
+
+        if (along != 2)
+        {
+            AddQuad(new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), m, color);
+            AddQuad(new Vector3(0, 0, -h.Z), new Vector3(-h.X, 0, 0), new Vector3(0, h.Y, 0), m, color);
+        }
     }
 
     /// <summary>A quad around <paramref name="center"/> spanned by two half-axes; it faces along u × v.</summary>

@@ -14,6 +14,15 @@ public readonly record struct MeshPart(PrimitiveKind Kind, Vector3 Offset, Quate
 
     public static MeshPart Of(PrimitiveKind kind, Vector3 offset, Vector3 size, Rgba color) => new(kind, offset, Quaternion.Identity, size, color);
 
+    /// <summary>
+    /// A box whose two end faces (across its longest side) lie inside the parts it joins, as a
+    /// lattice member's ends lie inside its chords: a renderer's geometry leaves them out.
+    /// </summary>
+    public bool BuriedEnds { get; init; }
+
     /// <summary>The same part turned by Euler degrees (z, then x, then y, as transforms turn).</summary>
     public MeshPart Turned(Vector3 eulerDegrees) => this with { Rotation = Transform.FromEulerDegrees(eulerDegrees) };
+
+    /// <summary>The same box with its ends marked as buried (see <see cref="BuriedEnds"/>).</summary>
+    public MeshPart Buried() => this with { BuriedEnds = true };
 }

@@ -25,6 +25,11 @@ public sealed class MeshShape
         Name = name;
         _parts = parts;
         UnitLength = unitLength;
+        foreach (var part in parts)
+        {
+            RoundRadius = MathF.Max(RoundRadius, RadiusOf(part));
+            HasSphere |= part.Kind == PrimitiveKind.Sphere;
+        }
     }
 
     public string Name { get; }
@@ -37,6 +42,24 @@ public sealed class MeshShape
     public float UnitLength { get; }
 
     public IReadOnlyList<MeshPart> Parts => _parts;
+
+    /// <summary>
+    /// The radius of the widest cylinder or cone in the shape's own units, 0 when it has none: how
+    /// far <see cref="FarGeometry"/>'s outline can stray from the full one grows with it.
+    /// </summary>
+    public float RoundRadius { get; }
+
+    /// <summary>Whether a part is a sphere, whose facets show in its shading before its outline strays.</summary>
+    public bool HasSphere { get; }
+
+    /// <summary><see cref="RoundRadius"/> in world metres where <paramref name="world"/> places the shape (by its longest stretched axis).</summary>
+    public float RoundRadiusPlaced(in Matrix4x4 world)
+    {
+        var x = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+        var y = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+        var z = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+        return RoundRadius * MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
 
     /// <summary>The triangles of every part, built on first use and kept.</summary>
     public MeshGeometry Geometry
@@ -60,8 +83,9 @@ public sealed class MeshShape
 
     /// <summary>
     /// The same surface with its long flat faces cut into cells no wider than
-    /// <see cref="DrawQuadSide"/>, for a renderer that works out fog per vertex; the very
-    /// geometry of <see cref="Geometry"/> when nothing needed cutting.
+    /// <see cref="DrawQuadSide"/>, for a renderer that works out fog per vertex, and without the
+    /// faces no one can see (<see cref="MeshPart.BuriedEnds"/>); the very geometry of
+    /// <see cref="Geometry"/> when nothing needed cutting or leaving out.
     /// </summary>
     public MeshGeometry DrawGeometry
     {
@@ -69,13 +93,15 @@ public sealed class MeshShape
         {
             if (_drawGeometry is null)
             {
-                var builder = new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength };
+                var builder = new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength, DropBuriedEnds = true };
+                var buried = false;
                 foreach (var part in _parts)
                 {
+                    buried |= part.BuriedEnds && part.Kind == PrimitiveKind.Box;
                     builder.AddPart(part, Matrix4x4.Identity, Rgba.White);
                 }
 
-                _drawGeometry = builder.CutAny ? builder.Build() : Geometry;
+                _drawGeometry = builder.CutAny || buried ? builder.Build() : Geometry;
             }
 
             return _drawGeometry;
@@ -94,7 +120,7 @@ public sealed class MeshShape
             if (_farGeometry is null)
             {
                 var round = false;
-                var builder = new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength, RoundSegments = FarRoundSegments };
+                var builder = new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength, RoundSegments = FarRoundSegments, DropBuriedEnds = true };
                 foreach (var part in _parts)
                 {
                     round |= part.Kind is PrimitiveKind.Cylinder or PrimitiveKind.Cone or PrimitiveKind.Sphere;
@@ -145,6 +171,9 @@ public sealed class MeshShape
 
         return new MeshShape(Name, _parts, metres);
     }
+
+    private static float RadiusOf(MeshPart part) =>
+        part.Kind is PrimitiveKind.Cylinder or PrimitiveKind.Cone ? MathF.Max(part.Size.X, part.Size.Z) * 0.5f : 0f;
 
     private static MeshShape Single(string name, PrimitiveKind kind, Vector3 size) => new(name, [MeshPart.Of(kind, size)]);
 }

@@ -166,21 +166,28 @@ public sealed class StaticMerger
         builder.Clear();
         var partStart = 0;
         var bounds = default(Bounds);
+        var radius = 0f;
+        var sphere = false;
         for (var i = start; i < end; i++)
         {
             var r = renderers[i];
             if (i > start && PartOf(r) != PartOf(renderers[i - 1]))
             {
-                parts.Add(new StaticBatchPart(partStart, builder.IndexCount - partStart, bounds));
+                parts.Add(new StaticBatchPart(partStart, builder.IndexCount - partStart, bounds, radius, sphere));
                 partStart = builder.IndexCount;
+                radius = 0f;
+                sphere = false;
             }
 
+            var world = r.Transform.LocalToWorld;
             var geometry = far ? r.Shape!.FarGeometry : r.Shape!.DrawGeometry;
-            var placed = geometry.Bounds.Transformed(r.Transform.LocalToWorld);
+            var placed = geometry.Bounds.Transformed(world);
             bounds = builder.IndexCount == partStart ? placed : bounds.Encapsulate(placed);
-            builder.AddGeometry(geometry, r.Transform.LocalToWorld, baked ? r.Material.Color : Rgba.White);
+            radius = MathF.Max(radius, r.Shape.RoundRadiusPlaced(world));
+            sphere |= r.Shape.HasSphere;
+            builder.AddGeometry(geometry, world, baked ? r.Material.Color : Rgba.White);
         }
 
-        parts.Add(new StaticBatchPart(partStart, builder.IndexCount - partStart, bounds));
+        parts.Add(new StaticBatchPart(partStart, builder.IndexCount - partStart, bounds, radius, sphere));
     }
 }

@@ -28,8 +28,15 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
     // Just short of the far end of the depth range, so the sky stays behind every mesh.
     private const float FarDepth = 0.999999f;
 
-    // Where the far geometries take over (metres from the eye to the nearest point).
-    private const float FarDistance = 60f;
+    // How far, in pixels, a far geometry's outline may stray from the full one.
+    private const float FarOutlinePixels = 1f;
+
+    // Where a shape with a sphere takes its far geometry (metres from the eye to the nearest point).
+    private const float SphereFarDistance = 60f;
+
+    // How far a round outline of radius 1 strays when its sides halve: a side's middle moves in
+    // by the sagitta of the wider side.
+    private static readonly float FarSagitta = 1f - MathF.Cos(MathF.PI / MeshShape.FarRoundSegments);
     // The naive loop's shader, made only when a benchmark asks for that loop.
     private LitShader? _naiveShader;
     private readonly SceneShader _sceneShader = new();
@@ -64,6 +71,7 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
     private int _warmedLoad = -1;
     private bool _blending = true;
     private float _fogStart = float.PositiveInfinity;
+    private float _farPerRadius;
 
     /// <summary>The camera's view and projection together, for the renderer's own draws.</summary>
     private Matrix4x4 _viewProjection = Matrix4x4.Identity;
@@ -237,6 +245,7 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ToOpenGlDepth(camera.Projection)));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.View));
         _viewProjection = camera.View * ToOpenGlDepth(camera.Projection);
+        _farPerRadius = FarPerRadius(camera, height);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         SetSceneUniforms(camera, registry, settings, naive);
@@ -287,7 +296,8 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
                 var bounds = renderer.WorldBounds;
                 if (Visible(camera, renderer.SceneObject.Layer, bounds, frustum, eye, reach))
                 {
-                    Collect(MeshFor(shape, far: IsFar(eye, bounds)), renderer.Material, renderer.Transform.LocalToWorld, bounds, eye, moving: true);
+                    var far = IsFar(eye, bounds, shape.RoundRadiusPlaced(renderer.Transform.LocalToWorld), shape.HasSphere);
+                    Collect(MeshFor(shape, far: far), renderer.Material, renderer.Transform.LocalToWorld, bounds, eye, moving: true);
                 }
             }
         }
@@ -301,11 +311,33 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
     }
 
     /// <summary>
-    /// Whether every point of the box is far enough off for the far geometry: there a full-detail
-    /// round part's outline strays from its far one by under a pixel at full height.
+    /// Whether every point of the box is far enough off for the far geometry: there the widest
+    /// cylinder's or cone's outline strays from its far one by under a pixel, and a sphere is
+    /// past the distance its coarser shading was judged by.
     /// </summary>
-    private static bool IsFar(Vector3 eye, Bounds bounds) =>
-        Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > FarDistance * FarDistance;
+    private bool IsFar(Vector3 eye, Bounds bounds, float roundRadius, bool sphere)
+    {
+        var reach = MathF.Max(roundRadius * _farPerRadius, sphere ? SphereFarDistance : 0f);
+        return Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max)) > reach * reach;
+    }
+
+    /// <summary>
+    /// Metres from the eye, per metre of round radius, past which the far geometry's outline
+    /// strays by under <see cref="FarOutlinePixels"/>: a pixel spans 2·tan(fov/2)·d/height
+    /// metres at distance d. An orthographic view draws everything at one size: its far
+    /// geometries are used at any distance or none.
+    /// </summary>
+    internal static float FarPerRadius(Camera camera, int height)
+    {
+        if (camera.Orthographic)
+        {
+            var pixelsPerMetre = height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f));
+            return FarSagitta * pixelsPerMetre < FarOutlinePixels ? 0f : float.PositiveInfinity;
+        }
+
+        var tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        return FarSagitta * height / (2f * tan * FarOutlinePixels);
+    }
 
     /// <summary>
     /// The parts of a batch in view, each from its near or far geometry by its own distance;
@@ -324,7 +356,8 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
         {
             var part = parts[p];
             var shown = Vector3.Distance(eye, Vector3.Clamp(eye, part.Bounds.Min, part.Bounds.Max)) <= reach && frustum.Intersects(part.Bounds);
-            var far = shown && batch.FarDiffers && IsFar(eye, part.Bounds);
+            // A part with nothing round reads the same from either geometry: it joins the open run.
+            var far = shown && batch.FarDiffers && (part.RoundRadius > 0f || part.HasSphere ? IsFar(eye, part.Bounds, part.RoundRadius, part.HasSphere) : open && openFar);
             if (open && (!shown || far != openFar))
             {
                 Collect(openFar ? batch.Far : batch.Mesh, batch.Material, Matrix4x4.Identity, bounds, eye, first, count);

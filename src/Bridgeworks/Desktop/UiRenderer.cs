@@ -15,7 +15,6 @@ internal sealed class UiRenderer : IDisposable
 {
     /// <summary>Encoded strings kept before the cache starts over (labels that count up make new strings).</summary>
     private const int MaxCachedTexts = 512;
-    private const int Segments = 24;
     private const double NoteSeconds = 2.2;
 
     private readonly Font _font;
@@ -141,8 +140,9 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        // Raylib takes the roundness as a fraction of half the shorter side.
-        Raylib.DrawRectangleRounded(r, Math.Clamp(2f * radiusPixels / shorter, 0f, 1f), Segments / 3, color);
+        // Raylib takes the roundness as a fraction of half the shorter side; with no side count
+        // it gives each corner as many as keep its outline within half a pixel.
+        Raylib.DrawRectangleRounded(r, Math.Clamp(2f * radiusPixels / shorter, 0f, 1f), 0, color);
     }
 
     /// <summary>
@@ -214,7 +214,7 @@ internal sealed class UiRenderer : IDisposable
             case SpriteShape.Ring:
                 var outer = MathF.Min(rect.Width, rect.Height) * 0.5f;
                 var inner = MathF.Max(0f, outer - (sprite.LineWidth * LocalToPixels(image, pixelsPerUnit)));
-                Raylib.DrawRing(rect.Center, inner, outer, 0f, 360f, Segments * 2, color);
+                Raylib.DrawRing(rect.Center, inner, outer, 0f, 360f, 0, color);
                 break;
             default:
                 if (sprite.Texture is { } texture)

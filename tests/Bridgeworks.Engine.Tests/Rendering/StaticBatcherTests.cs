@@ -130,6 +130,24 @@ public class StaticBatcherTests
         Assert.True(batch.FarGeometry.Indices.Length < batch.Geometry.Indices.Length);
     }
 
+    // Each patch notes its widest placed cylinder or cone and whether it holds a sphere, for the drawer's choice of geometry.
+    [Fact]
+    public void APartNotesItsWidestRoundRadiusAndItsSpheres()
+    {
+        var runtime = new Runtime();
+        var stone = new Material("Stone");
+        AddRenderer(runtime, stone, isStatic: true, new Vector3(1f, 0f, 1f)).Shape = MeshShape.Cylinder(0.5f, 2f);
+        var wide = AddRenderer(runtime, stone, isStatic: true, new Vector3(2f, 0f, 2f));
+        wide.Shape = MeshShape.Cone(1f, 2f);
+        wide.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+        AddRenderer(runtime, stone, isStatic: true, new Vector3(100f, 0f, 1f)).Shape = MeshShape.Sphere(1f);
+
+        var batch = Assert.Single(StaticBatcher.Build(runtime.GetSystem<RenderRegistry>()));
+
+        Assert.Equal([(1.5f, false), (0f, true)], batch.Parts.Select(p => (p.RoundRadius, p.HasSphere)));
+        Assert.Equal(batch.Parts.Select(p => (p.RoundRadius, p.HasSphere)), batch.FarParts.Select(p => (p.RoundRadius, p.HasSphere)));
+    }
+
     private static bool Contains(Bounds bounds, Vector3 point) =>
         Vector3.Clamp(point, bounds.Min, bounds.Max) == point;
 

@@ -34,15 +34,20 @@ internal static class CraneLooks
         for (var y = 0f; y < height - 1f; y += Panel)
         {
             var mid = y + (Panel / 2f);
-            parts.Add(Box(new Vector3(0f, y + Panel, -Half), new Vector3(2f * Half, Member, Member), Brace));
-            parts.Add(Box(new Vector3(0f, y + Panel, Half), new Vector3(2f * Half, Member, Member), Brace));
-            parts.Add(Box(new Vector3(-Half, y + Panel, 0f), new Vector3(Member, Member, 2f * Half), Brace));
-            parts.Add(Box(new Vector3(Half, y + Panel, 0f), new Vector3(Member, Member, 2f * Half), Brace));
+
+            // Members end on the chords' centre lines, inside them, except where the chords end
+            // too: the ties at the very top, the braces at the top and the bottom.
+            var inside = y + Panel + Member <= height;
+            var braceInside = inside && y > 0f;
+            parts.Add(InsideChords(Box(new Vector3(0f, y + Panel, -Half), new Vector3(2f * Half, Member, Member), Brace), inside));
+            parts.Add(InsideChords(Box(new Vector3(0f, y + Panel, Half), new Vector3(2f * Half, Member, Member), Brace), inside));
+            parts.Add(InsideChords(Box(new Vector3(-Half, y + Panel, 0f), new Vector3(Member, Member, 2f * Half), Brace), inside));
+            parts.Add(InsideChords(Box(new Vector3(Half, y + Panel, 0f), new Vector3(Member, Member, 2f * Half), Brace), inside));
             var flip = ((int)(y / Panel) % 2 == 0) ? 1f : -1f;
-            parts.Add(Box(new Vector3(0f, mid, -Half), new Vector3(Member, diagonal, Member), Brace).Turned(new Vector3(0f, 0f, lean * flip)));
-            parts.Add(Box(new Vector3(0f, mid, Half), new Vector3(Member, diagonal, Member), Brace).Turned(new Vector3(0f, 0f, -lean * flip)));
-            parts.Add(Box(new Vector3(-Half, mid, 0f), new Vector3(Member, diagonal, Member), Brace).Turned(new Vector3(lean * flip, 0f, 0f)));
-            parts.Add(Box(new Vector3(Half, mid, 0f), new Vector3(Member, diagonal, Member), Brace).Turned(new Vector3(-lean * flip, 0f, 0f)));
+            parts.Add(InsideChords(Box(new Vector3(0f, mid, -Half), new Vector3(Member, diagonal, Member), Brace).Turned(new Vector3(0f, 0f, lean * flip)), braceInside));
+            parts.Add(InsideChords(Box(new Vector3(0f, mid, Half), new Vector3(Member, diagonal, Member), Brace).Turned(new Vector3(0f, 0f, -lean * flip)), braceInside));
+            parts.Add(InsideChords(Box(new Vector3(-Half, mid, 0f), new Vector3(Member, diagonal, Member), Brace).Turned(new Vector3(lean * flip, 0f, 0f)), braceInside));
+            parts.Add(InsideChords(Box(new Vector3(Half, mid, 0f), new Vector3(Member, diagonal, Member), Brace).Turned(new Vector3(-lean * flip, 0f, 0f)), braceInside));
         }
 
         // The slewing ring under the rig.
@@ -78,7 +83,7 @@ internal static class CraneLooks
                 parts.Add(Box(at + new Vector3(0f, 0f, 100f), new Vector3(Member, run, Member), Brace).Turned(new Vector3(-pitch, 0f, -side * roll)));
             }
 
-            parts.Add(Box(new Vector3(0f, 0f, z), new Vector3(2f * width, Member, Member), Brace));
+            parts.Add(Box(new Vector3(0f, 0f, z), new Vector3(2f * width, Member, Member), Brace).Buried());
         }
 
         // Counter-jib: a walkway deck with rails over the counterweight.
@@ -94,8 +99,8 @@ internal static class CraneLooks
 
         for (var y = 120f; y < 480f; y += 120f)
         {
-            parts.Add(Box(new Vector3(0f, y, -30f), new Vector3(60f, Member, Member), Brace));
-            parts.Add(Box(new Vector3(0f, y, 30f), new Vector3(60f, Member, Member), Brace));
+            parts.Add(Box(new Vector3(0f, y, -30f), new Vector3(60f, Member, Member), Brace).Buried());
+            parts.Add(Box(new Vector3(0f, y, 30f), new Vector3(60f, Member, Member), Brace).Buried());
         }
 
         parts.Add(Box(new Vector3(0f, 300f, 900f), new Vector3(6f, 6f, 1800f), Grey).Turned(new Vector3(-14f, 0f, 0f)));
@@ -119,4 +124,6 @@ internal static class CraneLooks
     }
 
     private static MeshPart Box(Vector3 at, Vector3 size, Rgba color) => MeshPart.Of(PrimitiveKind.Box, at, size, color);
+
+    private static MeshPart InsideChords(MeshPart part, bool buried) => buried ? part.Buried() : part;
 }
