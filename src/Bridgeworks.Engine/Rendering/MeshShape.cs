@@ -20,6 +20,10 @@ public sealed class MeshShape
     private MeshGeometry? _drawGeometry;
     private MeshGeometry? _farGeometry;
 
+    // What the parts hold, read once: whether the far geometry differs and whether the drawn one leaves faces out.
+    private readonly bool _round;
+    private readonly bool _buriedEnds;
+
     private MeshShape(string name, MeshPart[] parts, float unitLength = 1f)
     {
         Name = name;
@@ -29,6 +33,8 @@ public sealed class MeshShape
         {
             RoundRadius = MathF.Max(RoundRadius, RadiusOf(part));
             HasSphere |= part.Kind == PrimitiveKind.Sphere;
+            _round |= part.Kind is PrimitiveKind.Cylinder or PrimitiveKind.Cone or PrimitiveKind.Sphere;
+            _buriedEnds |= part.BuriedEnds && part.Kind == PrimitiveKind.Box;
         }
     }
 
@@ -62,24 +68,7 @@ public sealed class MeshShape
     }
 
     /// <summary>The triangles of every part, built on first use and kept.</summary>
-    public MeshGeometry Geometry
-    {
-        get
-        {
-            if (_geometry is null)
-            {
-                var builder = new MeshGeometryBuilder();
-                foreach (var part in _parts)
-                {
-                    builder.AddPart(part, Matrix4x4.Identity, Rgba.White);
-                }
-
-                _geometry = builder.Build();
-            }
-
-            return _geometry;
-        }
-    }
+    public MeshGeometry Geometry => _geometry ??= WithParts(new MeshGeometryBuilder()).Build();
 
     /// <summary>
     /// The same surface with its long flat faces cut into cells no wider than
@@ -93,15 +82,8 @@ public sealed class MeshShape
         {
             if (_drawGeometry is null)
             {
-                var builder = new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength, DropBuriedEnds = true };
-                var buried = false;
-                foreach (var part in _parts)
-                {
-                    buried |= part.BuriedEnds && part.Kind == PrimitiveKind.Box;
-                    builder.AddPart(part, Matrix4x4.Identity, Rgba.White);
-                }
-
-                _drawGeometry = builder.CutAny || buried ? builder.Build() : Geometry;
+                var builder = WithParts(new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength, DropBuriedEnds = true });
+                _drawGeometry = builder.CutAny || _buriedEnds ? builder.Build() : Geometry;
             }
 
             return _drawGeometry;
@@ -113,26 +95,9 @@ public sealed class MeshShape
     /// where the shape is far enough off that the difference is under a pixel; the same geometry
     /// when the shape has no round part.
     /// </summary>
-    public MeshGeometry FarGeometry
-    {
-        get
-        {
-            if (_farGeometry is null)
-            {
-                var round = false;
-                var builder = new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength, RoundSegments = FarRoundSegments, DropBuriedEnds = true };
-                foreach (var part in _parts)
-                {
-                    round |= part.Kind is PrimitiveKind.Cylinder or PrimitiveKind.Cone or PrimitiveKind.Sphere;
-                    builder.AddPart(part, Matrix4x4.Identity, Rgba.White);
-                }
-
-                _farGeometry = round ? builder.Build() : DrawGeometry;
-            }
-
-            return _farGeometry;
-        }
-    }
+    public MeshGeometry FarGeometry => _farGeometry ??= _round
+        ? WithParts(new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength, RoundSegments = FarRoundSegments, DropBuriedEnds = true }).Build()
+        : DrawGeometry;
 
     /// <summary>The local box around every part.</summary>
     public Bounds Bounds => Geometry.Bounds;
@@ -170,6 +135,16 @@ public sealed class MeshShape
         }
 
         return new MeshShape(Name, _parts, metres);
+    }
+
+    private MeshGeometryBuilder WithParts(MeshGeometryBuilder builder)
+    {
+        foreach (var part in _parts)
+        {
+            builder.AddPart(part, Matrix4x4.Identity, Rgba.White);
+        }
+
+        return builder;
     }
 
     private static float RadiusOf(MeshPart part) =>

@@ -79,14 +79,13 @@ internal sealed partial class SceneRenderer
         {
             var part = new Part(mesh.VaoId, VertexCount, world, Pack(tint), IndexCount, 0);
             var at = _partCount++;
-            var last = at < _keptParts && at < KeptParts ? _parts[at] : default;
-            var kept = at < _keptParts && at < KeptParts && last.SameAs(part);
+            var kept = at < Math.Min(_keptParts, KeptParts) && _parts[at].SameAs(part);
             if (!kept)
             {
                 Transform(mesh, world, tint);
             }
 
-            var count = kept && !_eyeMoved ? last.IndexCount : Cull(mesh, eye);
+            var count = kept && !_eyeMoved ? _parts[at].IndexCount : Cull(mesh, eye);
             if (at < KeptParts)
             {
                 _parts[at] = part with { IndexCount = count };
