@@ -655,14 +655,15 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
     private unsafe void Draw(GpuMesh mesh, EngineMaterial material, Matrix4x4 world, bool naive, bool fogged = true, int firstIndex = 0, int indexCount = -1)
     {
         var rayMaterial = MaterialFor(material, naive);
-        SetBlending(!mesh.Opaque || !IsOpaque(material));
+        var seeThrough = !mesh.Opaque || !IsOpaque(material);
+        SetBlending(seeThrough);
         DrawCallsLastFrame++;
         if (!naive)
         {
             var texture = material.Texture is null ? 0u : rayMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
             var offset = material.MainTextureOffset;
             var scale = material.MainTextureScale;
-            var surface = new SceneShader.Surface(Normalised(GpuMeshes.ToColor(material.Color)), texture, new Vector4(offset.X, offset.Y, scale.X, scale.Y), material.Unlit, fogged);
+            var surface = new SceneShader.Surface(Normalised(GpuMeshes.ToColor(material.Color)), texture, new Vector4(offset.X, offset.Y, scale.X, scale.Y), material.Unlit, fogged, seeThrough);
             _sceneShader.Draw(surface, world, _viewProjection, mesh.Mesh.VaoId, firstIndex, indexCount < 0 ? mesh.Mesh.TriangleCount * 3 : indexCount);
             return;
         }

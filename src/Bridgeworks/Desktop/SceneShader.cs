@@ -5,11 +5,13 @@ namespace Bridgeworks.Desktop;
 
 /// <summary>
 /// The renderer's shaders: the same directional light, sky fill, ambient light and distance fog
-/// as <see cref="LitShader"/>, with the light worked out per vertex and a variant that fetches no
-/// texture for untextured materials. Under a software driver nearly all of a frame is the
-/// fragment stage, so the fragment keeps only the texture and the fog's clamp and mix. The
-/// surfaces are flat-faced or finely divided, so lighting per vertex gives the same picture; the
-/// fog's distance is taken per vertex too, unclamped, which holds because the renderer draws
+/// as <see cref="LitShader"/>, with the light and the fog worked out per vertex and a variant that
+/// fetches no texture for untextured materials. Under a software driver nearly all of a frame is
+/// the fragment stage, and each value handed from vertex to fragment costs every pixel, so an
+/// untextured surface takes its fog in its colour and an opaque textured one carries the fog's
+/// amount where its colour's alpha would be (it has none to keep); only a see-through textured
+/// surface in the fog hands both over. The surfaces are flat-faced or finely divided, so light and
+/// fog per vertex give the same picture, which holds because the renderer draws
 /// <see cref="Bridgeworks.Engine.Rendering.MeshShape.DrawGeometry"/>, whose wide faces are cut
 /// into cells small beside their distance from the eye.
 /// </summary>
@@ -30,11 +32,20 @@ internal sealed class SceneShader : IDisposable
         uniform vec3 viewPosition;
         uniform float unlit;
         uniform vec2 fogLine;
+        uniform vec4 fogColor;
         out vec4 fragColor;
-        out float fragFog;
         """;
 
+    private const string TexturedHead = """
+
+        in vec2 vertexTexCoord;
+        uniform vec4 texTransform;
+        out vec2 fragTexCoord;
+        """;
+
+    // The lit colour, and the fog's line in the distance (unclamped: 0 where it begins, 1 where it is whole).
     private const string VertexBody = """
+
         void main()
         {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -42,72 +53,94 @@ internal sealed class SceneShader : IDisposable
             float sky = 0.55 + 0.45 * n.y;
             vec3 light = mix(ambientColor * sky + lightColor * sun, vec3(1.0), unlit);
             vec4 albedo = colDiffuse * vertexColor;
-            fragColor = vec4(albedo.rgb * light, albedo.a);
-            fragFog = length(vec3(matModel * vec4(vertexPosition, 1.0)) - viewPosition) * fogLine.x + fogLine.y;
+            vec4 lit = vec4(albedo.rgb * light, albedo.a);
+            float fogAt = length(vec3(matModel * vec4(vertexPosition, 1.0)) - viewPosition) * fogLine.x + fogLine.y;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+
         """;
 
-    private const string PlainVertex = VertexHead + "\n" + VertexBody + "\n}\n";
-
-    private const string TexturedVertex = VertexHead + """
-
-        in vec2 vertexTexCoord;
-        uniform vec4 texTransform;
-        out vec2 fragTexCoord;
-
-        """ + VertexBody + """
+    private const string TexCoordTail = """
 
             fragTexCoord = vertexTexCoord * texTransform.zw + texTransform.xy;
         }
 
         """;
 
-    private const string FragmentHead = """
+    private const string ClearColor = "    fragColor = lit;\n";
+
+    private const string FoggedColor = "    fragColor = vec4(mix(lit.rgb, fogColor.rgb, clamp(fogAt, 0.0, 1.0) * fogColor.a), lit.a);\n";
+
+    private const string FogInAlpha = "    fragColor = vec4(lit.rgb, fogAt);\n";
+
+    private const string FogApart = "    fragColor = lit;\n    fragFog = fogAt;\n";
+
+    private const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+
+        """;
+
+    private const string TexturedFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
+        }
+
+        """;
+
+    private const string OpaqueFoggedFragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 color = texture(texture0, fragTexCoord).rgb * fragColor.rgb;
+            finalColor = vec4(mix(color, fogColor.rgb, clamp(fragColor.a, 0.0, 1.0) * fogColor.a), 1.0);
+        }
+
+        """;
+
+    private const string SeeThroughFoggedFragment = """
         #version 330
         in vec4 fragColor;
         in float fragFog;
-        uniform vec4 fogColor;
-        out vec4 finalColor;
-        """;
-
-    private const string ClearTail = """
-            finalColor = color;
-        }
-        """;
-
-    private const string FogTail = """
-            float fog = clamp(fragFog, 0.0, 1.0) * fogColor.a;
-            finalColor = vec4(mix(color.rgb, fogColor.rgb, fog), color.a);
-        }
-        """;
-
-    private const string PlainBody = """
-
-        void main()
-        {
-            vec4 color = fragColor;
-
-        """;
-
-    private const string TexturedBody = """
-
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform vec4 fogColor;
+        out vec4 finalColor;
         void main()
         {
             vec4 color = texture(texture0, fragTexCoord) * fragColor;
+            finalColor = vec4(mix(color.rgb, fogColor.rgb, clamp(fragFog, 0.0, 1.0) * fogColor.a), color.a);
+        }
 
         """;
 
-    // Fogged and clear programs, untextured and textured: a mesh wholly nearer than where the fog
-    // begins skips the per-pixel distance.
+    // Untextured and textured, clear and fogged: a mesh wholly nearer than where the fog begins
+    // skips the fog. The see-through textured kind in the fog is made only when one is drawn.
     private readonly Variant[] _variants =
     [
-        new(PlainVertex, FragmentHead + PlainBody + ClearTail),
-        new(TexturedVertex, FragmentHead + TexturedBody + ClearTail),
-        new(PlainVertex, FragmentHead + PlainBody + FogTail),
-        new(TexturedVertex, FragmentHead + TexturedBody + FogTail),
+        new(Vertex(textured: false, ClearColor), PlainFragment),
+        new(Vertex(textured: true, ClearColor), TexturedFragment),
+        new(Vertex(textured: false, FoggedColor), PlainFragment),
+        new(Vertex(textured: true, FogInAlpha), OpaqueFoggedFragment),
     ];
+
+    private Variant? _seeThroughFogged;
+    private Scene _scene;
 
     private uint _current;
 
@@ -118,11 +151,13 @@ internal sealed class SceneShader : IDisposable
     {
         // The fog factor as a line in the distance: (d - start) / (end - start).
         var scale = 1f / MathF.Max(fogRange.Y - fogRange.X, 0.001f);
-        var line = new Vector2(scale, -fogRange.X * scale);
+        _scene = new Scene(lightDirection, lightColor, ambient, viewPosition, fog, new Vector2(scale, -fogRange.X * scale));
         foreach (var variant in _variants)
         {
-            variant.SetScene(lightDirection, lightColor, ambient, viewPosition, fog, line);
+            variant.SetScene(_scene);
         }
+
+        _seeThroughFogged?.SetScene(_scene);
 
         // Setting a uniform the ordinary way leaves no program bound.
         _current = 0;
@@ -136,7 +171,7 @@ internal sealed class SceneShader : IDisposable
     /// </summary>
     public void Draw(in Surface surface, in Matrix4x4 world, in Matrix4x4 viewProjection, uint vertexArray, int firstIndex, int indexCount)
     {
-        var variant = _variants[Index(surface.Texture != 0, surface.Fogged)];
+        var variant = VariantFor(surface);
         if (_current != variant.Shader.Id)
         {
             Rlgl.EnableShader(variant.Shader.Id);
@@ -169,6 +204,8 @@ internal sealed class SceneShader : IDisposable
         {
             variant.ForgetTexture();
         }
+
+        _seeThroughFogged?.ForgetTexture();
     }
 
     public void Dispose()
@@ -177,12 +214,44 @@ internal sealed class SceneShader : IDisposable
         {
             variant.Dispose();
         }
+
+        _seeThroughFogged?.Dispose();
     }
+
+    /// <summary>A vertex program: the shared head and body, what it hands over (<paramref name="colorTail"/>), and the texture's coordinates when it has one.</summary>
+    private static string Vertex(bool textured, string colorTail, string extraOutputs = "") => textured
+        ? VertexHead + TexturedHead + extraOutputs + VertexBody + colorTail + TexCoordTail
+        : VertexHead + extraOutputs + VertexBody + colorTail + "}\n";
 
     private static int Index(bool textured, bool fogged) => (textured ? 1 : 0) + (fogged ? 2 : 0);
 
-    /// <summary>What a draw's surface asks of the shader: its colour, texture (0 for none), texture placement, light and fog.</summary>
-    public readonly record struct Surface(Vector4 Color, uint Texture, Vector4 TexTransform, bool Unlit, bool Fogged);
+    /// <summary>
+    /// The variant for the surface. A see-through textured surface in the fog needs its alpha and
+    /// the fog's amount apart, in a program made the first time one is drawn.
+    /// </summary>
+    private Variant VariantFor(in Surface surface)
+    {
+        var textured = surface.Texture != 0;
+        if (!(textured && surface.Fogged && surface.SeeThrough))
+        {
+            return _variants[Index(textured, surface.Fogged)];
+        }
+
+        if (_seeThroughFogged is null)
+        {
+            _seeThroughFogged = new Variant(Vertex(textured: true, FogApart, "out float fragFog;\n"), SeeThroughFoggedFragment);
+            _seeThroughFogged.SetScene(_scene);
+            _current = 0;
+        }
+
+        return _seeThroughFogged;
+    }
+
+    /// <summary>What a draw's surface asks of the shader: its colour, texture (0 for none), texture placement, light, fog, and whether it is blended over what lies behind.</summary>
+    public readonly record struct Surface(Vector4 Color, uint Texture, Vector4 TexTransform, bool Unlit, bool Fogged, bool SeeThrough);
+
+    /// <summary>What every variant is told once a frame: the light, the eye, and the fog's colour and line.</summary>
+    private readonly record struct Scene(Vector3 LightDirection, Vector3 LightColor, Vector3 Ambient, Vector3 ViewPosition, Vector4 Fog, Vector2 FogLine);
 
     /// <summary>One compiled program and its uniform locations; remembers what it was last given so unchanged uniforms are not sent again.</summary>
     private sealed class Variant : IDisposable
@@ -225,14 +294,14 @@ internal sealed class SceneShader : IDisposable
 
         public Shader Shader { get; }
 
-        public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector4 fog, Vector2 fogLine)
+        public void SetScene(in Scene scene)
         {
-            Raylib.SetShaderValue(Shader, _lightDirection, lightDirection, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _ambientColor, ambient, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(Shader, _fogColor, fog, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(Shader, _fogLine, fogLine, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, _lightDirection, scene.LightDirection, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _lightColor, scene.LightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _ambientColor, scene.Ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _viewPosition, scene.ViewPosition, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, _fogColor, scene.Fog, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, _fogLine, scene.FogLine, ShaderUniformDataType.Vec2);
         }
 
         /// <summary>The surface's uniforms and texture; the program must be bound.</summary>
