@@ -42,8 +42,12 @@ public sealed class MeshGeometryBuilder
 
     private int SphereRings => Math.Max(2, RoundSegments / 2);
 
-    /// <summary>Leaves out the end faces of boxes marked <see cref="MeshPart.BuriedEnds"/>: nothing can see them.</summary>
-    public bool DropBuriedEnds { get; init; }
+    /// <summary>
+    /// Leaves out the faces nothing can see: the end faces of boxes marked
+    /// <see cref="MeshPart.BuriedEnds"/>, the bottoms of those marked
+    /// <see cref="MeshPart.BottomHidden"/>, and the <see cref="MeshPart.CoveredTop"/> of boxes.
+    /// </summary>
+    public bool DropHiddenFaces { get; init; }
 
     /// <summary>Whether a quad was cut since the last <see cref="Clear"/>.</summary>
     public bool CutAny { get; private set; }
@@ -66,8 +70,11 @@ public sealed class MeshGeometryBuilder
         var s = part.Size;
         switch (part.Kind)
         {
+            case PrimitiveKind.Box when DropHiddenFaces && part.CoveredTop is { Count: > 0 } covered:
+                AddCutBox(s * 0.5f, local, color, part, covered);
+                break;
             case PrimitiveKind.Box:
-                AddBox(s * 0.5f, local, color, DropBuriedEnds && part.BuriedEnds);
+                AddBox(s * 0.5f, local, color, DropHiddenFaces && part.BuriedEnds, DropHiddenFaces && part.BottomHidden);
                 break;
             case PrimitiveKind.Plane:
                 AddQuad(Vector3.Zero, new Vector3(s.X * 0.5f, 0, 0), new Vector3(0, 0, -s.Z * 0.5f), local, color);
@@ -130,14 +137,16 @@ public sealed class MeshGeometryBuilder
     private static Matrix4x4 NormalMatrix(Matrix4x4 m) =>
         Matrix4x4.Invert(m, out var inverse) ? Matrix4x4.Transpose(inverse) : m;
 
-    private void AddBox(Vector3 h, Matrix4x4 m, Rgba color, bool dropEnds)
+    private void AddBox(Vector3 h, Matrix4x4 m, Rgba color, bool dropEnds, bool dropBottom)
     {
-        // The ends are the pair of faces across the longest side.
-        var along = !dropEnds ? -1 : h.Y >= h.X && h.Y >= h.Z ? 1 : h.X >= h.Z ? 0 : 2;
+        var along = EndsAxis(h, dropEnds);
         if (along != 1)
         {
             AddQuad(new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z), m, color);
-            AddQuad(new Vector3(0, -h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), m, color);
+            if (!dropBottom)
+            {
+                AddQuad(new Vector3(0, -h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), m, color);
+            }
         }
 
         if (along != 0)
@@ -151,6 +160,135 @@ public sealed class MeshGeometryBuilder
             AddQuad(new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), m, color);
             AddQuad(new Vector3(0, 0, -h.Z), new Vector3(-h.X, 0, 0), new Vector3(0, h.Y, 0), m, color);
         }
+    }
+
+    /// <summary>The axis (0 x, 1 y, 2 z) across which a box's buried ends lie: its longest; −1 when they stay.</summary>
+    private static int EndsAxis(Vector3 h, bool dropEnds) => !dropEnds ? -1 : h.Y >= h.X && h.Y >= h.Z ? 1 : h.X >= h.Z ? 0 : 2;
+
+    /// <summary>
+    /// A box whose top leaves out its <paramref name="covered"/> rectangles. All six faces are cut
+    /// along the same lines (the box's edges, the rectangles' edges, and even cuts between them
+    /// no longer than <see cref="MaxQuadSide"/>), so cells meet vertex to vertex across every
+    /// edge, and from face to face: a seam a pixel could slip through would show whatever was
+    /// on the screen before.
+    /// </summary>
+    private void AddCutBox(Vector3 h, Matrix4x4 m, Rgba color, MeshPart part, IReadOnlyList<CoveredArea> covered)
+    {
+        CutAny = true;
+        var xMarks = new List<float>();
+        var zMarks = new List<float>();
+        foreach (var area in covered)
+        {
+            xMarks.AddRange([area.Min.X, area.Max.X]);
+            zMarks.AddRange([area.Min.Y, area.Max.Y]);
+        }
+
+        var xs = Lines(h.X, Vector3.TransformNormal(Vector3.UnitX, m).Length(), xMarks);
+        var ys = Lines(h.Y, Vector3.TransformNormal(Vector3.UnitY, m).Length(), []);
+        var zs = Lines(h.Z, Vector3.TransformNormal(Vector3.UnitZ, m).Length(), zMarks);
+        var along = EndsAxis(h, part.BuriedEnds);
+        if (along != 1)
+        {
+            AddCutQuad(new Vector3(0, h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z), xs, zs, m, color, covered);
+            if (!part.BottomHidden)
+            {
+                AddCutQuad(new Vector3(0, -h.Y, 0), new Vector3(h.X, 0, 0), new Vector3(0, 0, h.Z), xs, zs, m, color, []);
+            }
+        }
+
+        if (along != 0)
+        {
+            AddCutQuad(new Vector3(h.X, 0, 0), new Vector3(0, 0, -h.Z), new Vector3(0, h.Y, 0), zs, ys, m, color, []);
+            AddCutQuad(new Vector3(-h.X, 0, 0), new Vector3(0, 0, h.Z), new Vector3(0, h.Y, 0), zs, ys, m, color, []);
+        }
+
+        if (along != 2)
+        {
+            AddCutQuad(new Vector3(0, 0, h.Z), new Vector3(h.X, 0, 0), new Vector3(0, h.Y, 0), xs, ys, m, color, []);
+            AddCutQuad(new Vector3(0, 0, -h.Z), new Vector3(-h.X, 0, 0), new Vector3(0, h.Y, 0), xs, ys, m, color, []);
+        }
+    }
+
+    /// <summary>
+    /// Where one axis of a cut box is cut, from −<paramref name="half"/> to +<paramref name="half"/>:
+    /// its ends, the <paramref name="marks"/> between them, and even cuts in each gap no longer
+    /// than <see cref="MaxQuadSide"/> at <paramref name="scale"/> world units per unit.
+    /// </summary>
+    private float[] Lines(float half, float scale, List<float> marks)
+    {
+        var ends = new SortedSet<float>(marks.Where(mark => mark > -half && mark < half)) { -half, half };
+        var lines = new List<float>();
+        foreach (var end in ends)
+        {
+            if (lines.Count > 0)
+            {
+                var start = lines[^1];
+                var cells = Cells((end - start) * scale);
+                for (var k = 1; k < cells; k++)
+                {
+                    lines.Add(start + ((end - start) * k / cells));
+                }
+            }
+
+            lines.Add(end);
+        }
+
+        return [.. lines];
+    }
+
+    /// <summary>
+    /// The quad of <see cref="AddQuad"/> cut along <paramref name="uLines"/> and
+    /// <paramref name="vLines"/> (the box's own coordinates on the axes u and v lie along),
+    /// with the same texture mapping, less the cells whose middle lies in a
+    /// <paramref name="covered"/> rectangle. Each vertex takes the line values as they are, so
+    /// faces that share an edge share its vertices exactly.
+    /// </summary>
+    private void AddCutQuad(Vector3 center, Vector3 u, Vector3 v, float[] uLines, float[] vLines, Matrix4x4 m, Rgba color, IReadOnlyList<CoveredArea> covered)
+    {
+        var normal = Vector3.Normalize(Vector3.Cross(u, v));
+        var (uAxis, uHalf, uWalk) = Walk(u, uLines);
+        var (vAxis, vHalf, vWalk) = Walk(v, vLines);
+        var first = _positions.Count;
+        foreach (var b in vWalk)
+        {
+            foreach (var a in uWalk)
+            {
+                var s = ((a / uHalf) + 1f) * 0.5f;
+                var t = ((b / vHalf) + 1f) * 0.5f;
+                Vertex(center + (uAxis * a) + (vAxis * b), normal, new Vector2(s, 1f - t), m, color);
+            }
+        }
+
+        var stride = uWalk.Length;
+        for (var j = 0; j + 1 < vWalk.Length; j++)
+        {
+            for (var i = 0; i + 1 < uWalk.Length; i++)
+            {
+                var middle = center + (uAxis * ((uWalk[i] + uWalk[i + 1]) * 0.5f)) + (vAxis * ((vWalk[j] + vWalk[j + 1]) * 0.5f));
+                if (covered.Any(area => area.Contains(middle.X, middle.Z)))
+                {
+                    continue;
+                }
+
+                var a = first + (j * stride) + i;
+                Triangle(a, a + 1, a + 1 + stride);
+                Triangle(a, a + 1 + stride, a + stride);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A face's half-axis as a unit direction along a box axis, its length, and the box's line
+    /// values as steps along that direction, nearest the negative end first (a direction that
+    /// runs against its box axis walks the lines from the far end, negated).
+    /// </summary>
+    private static (Vector3 Axis, float Half, float[] Steps) Walk(Vector3 half, float[] lines)
+    {
+        var length = half.Length();
+        var axis = half / length;
+        var sign = axis.X + axis.Y + axis.Z;
+        var steps = sign > 0f ? lines : [.. lines.Reverse().Select(line => -line)];
+        return (axis, length, steps);
     }
 
     /// <summary>A quad around <paramref name="center"/> spanned by two half-axes; it faces along u × v.</summary>

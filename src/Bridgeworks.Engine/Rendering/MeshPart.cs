@@ -20,6 +20,19 @@ public readonly record struct MeshPart(PrimitiveKind Kind, Vector3 Offset, Quate
     /// </summary>
     public bool BuriedEnds { get; init; }
 
+    /// <summary>
+    /// Rectangles of a box's top that opaque things lie on, so that no one can see them: a
+    /// renderer's geometry leaves them out (and cuts every face along their edges, so the faces
+    /// still meet vertex to vertex). Empty for most parts.
+    /// </summary>
+    public IReadOnlyList<CoveredArea> CoveredTop { get; init; } = [];
+
+    /// <summary>
+    /// A box whose bottom face no eye can be under (it is the ground, or lies on it): a
+    /// renderer's geometry leaves it out.
+    /// </summary>
+    public bool BottomHidden { get; init; }
+
     /// <summary>The same part turned by Euler degrees (z, then x, then y, as transforms turn).</summary>
     public MeshPart Turned(Vector3 eulerDegrees) => this with { Rotation = Transform.FromEulerDegrees(eulerDegrees) };
 

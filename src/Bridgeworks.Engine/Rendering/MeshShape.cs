@@ -22,7 +22,7 @@ public sealed class MeshShape
 
     // What the parts hold, read once: whether the far geometry differs and whether the drawn one leaves faces out.
     private readonly bool _round;
-    private readonly bool _buriedEnds;
+    private readonly bool _hiddenFaces;
 
     private MeshShape(string name, MeshPart[] parts, float unitLength = 1f)
     {
@@ -34,7 +34,7 @@ public sealed class MeshShape
             RoundRadius = MathF.Max(RoundRadius, RadiusOf(part));
             HasSphere |= part.Kind == PrimitiveKind.Sphere;
             _round |= part.Kind is PrimitiveKind.Cylinder or PrimitiveKind.Cone or PrimitiveKind.Sphere;
-            _buriedEnds |= part.BuriedEnds && part.Kind == PrimitiveKind.Box;
+            _hiddenFaces |= part.Kind == PrimitiveKind.Box && (part.BuriedEnds || part.BottomHidden || part.CoveredTop is { Count: > 0 });
         }
     }
 
@@ -73,7 +73,8 @@ public sealed class MeshShape
     /// <summary>
     /// The same surface with its long flat faces cut into cells no wider than
     /// <see cref="DrawQuadSide"/>, for a renderer that works out fog per vertex, and without the
-    /// faces no one can see (<see cref="MeshPart.BuriedEnds"/>); the very geometry of
+    /// faces no one can see (<see cref="MeshPart.BuriedEnds"/>, <see cref="MeshPart.BottomHidden"/>,
+    /// <see cref="MeshPart.CoveredTop"/>); the very geometry of
     /// <see cref="Geometry"/> when nothing needed cutting or leaving out.
     /// </summary>
     public MeshGeometry DrawGeometry
@@ -82,8 +83,8 @@ public sealed class MeshShape
         {
             if (_drawGeometry is null)
             {
-                var builder = WithParts(new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength, DropBuriedEnds = true });
-                _drawGeometry = builder.CutAny || _buriedEnds ? builder.Build() : Geometry;
+                var builder = WithParts(new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength, DropHiddenFaces = true });
+                _drawGeometry = builder.CutAny || _hiddenFaces ? builder.Build() : Geometry;
             }
 
             return _drawGeometry;
@@ -96,7 +97,7 @@ public sealed class MeshShape
     /// when the shape has no round part.
     /// </summary>
     public MeshGeometry FarGeometry => _farGeometry ??= _round
-        ? WithParts(new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength, RoundSegments = FarRoundSegments, DropBuriedEnds = true }).Build()
+        ? WithParts(new MeshGeometryBuilder { MaxQuadSide = DrawQuadSide / UnitLength, RoundSegments = FarRoundSegments, DropHiddenFaces = true }).Build()
         : DrawGeometry;
 
     /// <summary>The local box around every part.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bridgeworks.Engine.Core;
 using Bridgeworks.Engine.Rendering;
 
 namespace Bridgeworks.Engine.Tests.Rendering;
@@ -40,6 +41,76 @@ public class MeshShapeTests
         var boxNormals = shape.DrawGeometry.Normals.Take(16);
         Assert.DoesNotContain(boxNormals, n => MathF.Abs(Vector3.Dot(n, axis)) > 0.99f);
     }
+
+    // Ground under a road and a yard: the drawn tops leave both out, and every other edge of every
+    // face is met by the same edge of a neighbour, so no pixel can fall through a seam.
+    [Fact]
+    public void ACoveredTopIsLeftOutOfTheDrawnGeometriesAndEveryOtherEdgeStaysShared()
+    {
+        CoveredArea[] covered = [new(new Vector2(-20f, -95f), new Vector2(-12f, 90f)), new(new Vector2(30f, 10f), new Vector2(40f, 25f))];
+        var ground = MeshPart.Of(PrimitiveKind.Box, new Vector3(5f, -5f, 3f), new Vector3(300f, 10f, 200f), Rgba.White) with { CoveredTop = covered };
+        var shape = MeshShape.Compound("Ground", ground);
+        var top = 0f;
+
+        Assert.Equal(300f * 200f, TopArea(shape.Geometry, out _), 1);
+        foreach (var drawn in new[] { shape.DrawGeometry, shape.FarGeometry })
+        {
+            Assert.Equal((300f * 200f) - (8f * 185f) - (10f * 15f), TopArea(drawn, out top), 1);
+            Assert.Equal(shape.Geometry.Bounds, drawn.Bounds);
+            var edges = new HashSet<(Vector3, Vector3)>();
+            for (var i = 0; i < drawn.Indices.Length; i += 3)
+            {
+                var (a, b, c) = (drawn.Positions[drawn.Indices[i]], drawn.Positions[drawn.Indices[i + 1]], drawn.Positions[drawn.Indices[i + 2]]);
+                var centroid = (a + b + c) / 3f;
+                Assert.False(centroid.Y == top && covered.Any(area => area.Contains(centroid.X - 5f, centroid.Z - 3f)), $"a top triangle at {centroid} lies in a covered area");
+                edges.UnionWith([(a, b), (b, c), (c, a)]);
+            }
+
+            foreach (var (from, to) in edges)
+            {
+                var middle = (from + to) / 2f;
+                var onRim = middle.Y == top && covered.Any(area => OnRim(area, middle.X - 5f, middle.Z - 3f));
+                Assert.True(onRim || edges.Contains((to, from)), $"the edge {from}–{to} has no neighbour");
+            }
+        }
+    }
+
+    // With a covered top (cut along its edges) or without: the bottom goes from the drawn geometries only.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHiddenBottomIsLeftOutOfTheDrawnGeometriesOnly(bool coveredTop)
+    {
+        CoveredArea[] covered = coveredTop ? [new(new Vector2(-5f, -5f), new Vector2(5f, 5f))] : [];
+        var shape = MeshShape.Compound("Ground", MeshPart.Of(PrimitiveKind.Box, new Vector3(300f, 10f, 200f)) with { BottomHidden = true, CoveredTop = covered });
+
+        Assert.Contains(shape.Geometry.Normals, n => n.Y < -0.99f);
+        foreach (var drawn in new[] { shape.DrawGeometry, shape.FarGeometry })
+        {
+            Assert.DoesNotContain(drawn.Normals, n => n.Y < -0.99f);
+            Assert.Contains(drawn.Normals, n => n.X > 0.99f);
+            Assert.Equal(300f * 200f - (coveredTop ? 100f : 0f), TopArea(drawn, out _), 1);
+        }
+    }
+
+    private static float TopArea(MeshGeometry geometry, out float top)
+    {
+        top = geometry.Bounds.Max.Y;
+        var area = 0f;
+        for (var i = 0; i < geometry.Indices.Length; i += 3)
+        {
+            var (a, b, c) = (geometry.Positions[geometry.Indices[i]], geometry.Positions[geometry.Indices[i + 1]], geometry.Positions[geometry.Indices[i + 2]]);
+            if (a.Y == top && b.Y == top && c.Y == top)
+            {
+                area += Vector3.Cross(b - a, c - a).Length() / 2f;
+            }
+        }
+
+        return area;
+    }
+
+    private static bool OnRim(CoveredArea area, float x, float z) =>
+        x >= area.Min.X - 1e-3f && x <= area.Max.X + 1e-3f && z >= area.Min.Y - 1e-3f && z <= area.Max.Y + 1e-3f && !area.Contains(x, z);
 
     // The widest cylinder or cone sets how soon the far geometry is used; a sphere is only noted.
     [Fact]

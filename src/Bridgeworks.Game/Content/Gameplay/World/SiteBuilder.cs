@@ -28,15 +28,17 @@ internal static class SiteBuilder
     public static void BuildGround(Runtime runtime)
     {
         var root = runtime.CreateObject("Site").Transform;
-        WorldKit.Solid(runtime, "Ground South", root, new Vector3(-60f, -5f, -290f), new Vector3(900f, 10f, 480f), WorldPaint.Grass);
-        WorldKit.Solid(runtime, "Ground North", root, new Vector3(-60f, -5f, 185f), new Vector3(900f, 10f, 430f), WorldPaint.Grass);
+        var roadSouth = (Center: new Vector3(WorldPlan.RoadX, 0.02f, -178f), Size: new Vector3(10f, 0.04f, 252f));
+        var roadNorth = (Center: new Vector3(WorldPlan.RoadX, 0.02f, 40f), Size: new Vector3(10f, 0.04f, 136f));
+        WorldKit.Ground(runtime, "Ground South", root, new Vector3(-60f, -5f, -290f), new Vector3(900f, 10f, 480f), WorldPaint.Grass, [roadSouth]);
+        WorldKit.Ground(runtime, "Ground North", root, new Vector3(-60f, -5f, 185f), new Vector3(900f, 10f, 430f), WorldPaint.Grass, [roadNorth]);
         WorldKit.Solid(runtime, "Gorge Bed", root, new Vector3(-60f, -10f, -40f), new Vector3(900f, 4f, 20f), WorldPaint.Rock);
         WorldKit.Box(runtime, "River", root, new Vector3(-60f, -6.8f, -40f), new Vector3(900f, 0.1f, 19.8f), WorldPaint.Water);
         WorldKit.Box(runtime, "Gorge Wall South", root, new Vector3(-60f, -4f, -50.05f), new Vector3(900f, 8f, 0.2f), WorldPaint.Rock);
         WorldKit.Box(runtime, "Gorge Wall North", root, new Vector3(-60f, -4f, -29.95f), new Vector3(900f, 8f, 0.2f), WorldPaint.Rock);
 
-        WorldKit.Box(runtime, "Road South", root, new Vector3(WorldPlan.RoadX, 0.02f, -178f), new Vector3(10f, 0.04f, 252f), WorldPaint.Road);
-        WorldKit.Box(runtime, "Road North", root, new Vector3(WorldPlan.RoadX, 0.02f, 40f), new Vector3(10f, 0.04f, 136f), WorldPaint.Road);
+        WorldKit.Box(runtime, "Road South", root, roadSouth.Center, roadSouth.Size, WorldPaint.Road);
+        WorldKit.Box(runtime, "Road North", root, roadNorth.Center, roadNorth.Size, WorldPaint.Road);
         WorldKit.Box(runtime, "Loading Bay", root, new Vector3(-81.5f, 0.02f, -163f), new Vector3(7f, 0.04f, 50f), WorldPaint.Earth);
         WorldKit.Box(runtime, "Precast Yard", root, new Vector3(-68f, 0.02f, -176f), new Vector3(16f, 0.04f, 12f), WorldPaint.Earth);
         WorldKit.Box(runtime, "Bridge Yard South", root, new Vector3(-76f, 0.02f, -58f), new Vector3(16f, 0.04f, 14f), WorldPaint.Earth);

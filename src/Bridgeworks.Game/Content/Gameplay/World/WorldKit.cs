@@ -38,6 +38,34 @@ internal static class WorldKit
         return obj;
     }
 
+    /// <summary>
+    /// A solid box of ground whose drawn top leaves out where the <paramref name="lying"/> boxes
+    /// (world centre and size: the road, say) rest on it, less a margin under their edges: they
+    /// hide that ground from every eye above it, and a software driver would still shade it. No
+    /// eye goes below the ground, so its bottom is left out too.
+    /// </summary>
+    public static SceneObject Ground(Runtime runtime, string name, Transform? parent, Vector3 world, Vector3 size, Material material, ReadOnlySpan<(Vector3 Center, Vector3 Size)> lying)
+    {
+        var covered = new List<CoveredArea>();
+        foreach (var (center, extent) in lying)
+        {
+            var min = new Vector2(center.X - world.X, center.Z - world.Z) - (new Vector2(extent.X, extent.Z) * 0.5f) + new Vector2(HiddenMargin);
+            var max = new Vector2(center.X - world.X, center.Z - world.Z) + (new Vector2(extent.X, extent.Z) * 0.5f) - new Vector2(HiddenMargin);
+            if (min.X < max.X && min.Y < max.Y)
+            {
+                covered.Add(new CoveredArea(min, max));
+            }
+        }
+
+        var shape = MeshShape.Compound("Ground", MeshPart.Of(PrimitiveKind.Box, size) with { CoveredTop = covered, BottomHidden = true });
+        var obj = Shape(runtime, name, parent, world, shape, material);
+        obj.AddComponent<BoxCollider>().Size = size;
+        return obj;
+    }
+
+    /// <summary>How far ground runs on under the edges of what lies on it, so no gap can open at a grazing look.</summary>
+    private const float HiddenMargin = 0.25f;
+
     /// <summary>A drawn shape with a solid box collider of <paramref name="size"/>: the look is free, the body stays a box.</summary>
     public static SceneObject SolidShape(Runtime runtime, string name, Transform? parent, Vector3 world, Vector3 size, MeshShape shape, Material material, string? tag = null)
     {
