@@ -17,6 +17,12 @@ public static partial class DesktopBench
 {
     private const int Runs = 4;
 
+    /// <summary>
+    /// Played pairs (renderer, naive loop) per level: the machine's load moves between the two
+    /// runs of a pair, so the ratio's median needs more of them than the other figures do.
+    /// </summary>
+    private const int PlayedPairs = 6;
+
     /// <summary>Start-up pairs (bare window, published game) timed one after the other.</summary>
     private const int StartupRuns = 25;
 
@@ -60,8 +66,19 @@ public static partial class DesktopBench
             for (var l = 0; l < GameplayLevels.Length; l++)
             {
                 (levels[l] ??= []).Add(RunGameProcess(typeof(DesktopBench).Assembly.Location, GameplayWindow, GameplayLevels[l].ToString(CultureInfo.InvariantCulture)));
-                (merged[l] ??= []).Add(RunPlayedProcess(GameplayLevels[l], Merged));
-                (naive[l] ??= []).Add(RunPlayedProcess(GameplayLevels[l], Naive));
+            }
+        }
+
+        for (var i = 0; i < PlayedPairs; i++)
+        {
+            for (var l = 0; l < GameplayLevels.Length; l++)
+            {
+                // Every other pair runs the naive loop first, so a load that rises or falls through the bench tilts neither side.
+                var first = i % 2 == 0 ? Merged : Naive;
+                var firstRun = RunPlayedProcess(GameplayLevels[l], first);
+                var secondRun = RunPlayedProcess(GameplayLevels[l], first == Merged ? Naive : Merged);
+                (merged[l] ??= []).Add(first == Merged ? firstRun : secondRun);
+                (naive[l] ??= []).Add(first == Merged ? secondRun : firstRun);
             }
         }
 
