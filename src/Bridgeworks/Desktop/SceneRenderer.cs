@@ -296,8 +296,9 @@ internal sealed partial class SceneRenderer : IDisposable, IStaticBatchSink
                 var bounds = renderer.WorldBounds;
                 if (Visible(camera, renderer.SceneObject.Layer, bounds, frustum, eye, reach))
                 {
-                    var far = IsFar(eye, bounds, shape.RoundRadiusPlaced(renderer.Transform.LocalToWorld), shape.HasSphere);
-                    Collect(MeshFor(shape, far: far), renderer.Material, renderer.Transform.LocalToWorld, bounds, eye, moving: true);
+                    var world = renderer.Transform.LocalToWorld;
+                    var far = IsFar(eye, bounds, shape.RoundRadiusPlaced(world), shape.HasSphere);
+                    Collect(MeshFor(shape, far: far), renderer.Material, world, bounds, eye, moving: true);
                 }
             }
         }

@@ -9,6 +9,9 @@ namespace Bridgeworks.Game.Content.Gameplay.World;
 /// <summary>Small builders for the world: drawn boxes at world positions, solids and trigger volumes.</summary>
 internal static class WorldKit
 {
+    /// <summary>How far ground runs on under the edges of what lies on it, so no gap can open at a grazing look.</summary>
+    private const float HiddenMargin = 0.25f;
+
     /// <summary>A drawn box placed at a world position under <paramref name="parent"/>.</summary>
     public static SceneObject Box(Runtime runtime, string name, Transform? parent, Vector3 world, Vector3 size, Material material, bool isStatic = true)
     {
@@ -62,9 +65,6 @@ internal static class WorldKit
         obj.AddComponent<BoxCollider>().Size = size;
         return obj;
     }
-
-    /// <summary>How far ground runs on under the edges of what lies on it, so no gap can open at a grazing look.</summary>
-    private const float HiddenMargin = 0.25f;
 
     /// <summary>A drawn shape with a solid box collider of <paramref name="size"/>: the look is free, the body stays a box.</summary>
     public static SceneObject SolidShape(Runtime runtime, string name, Transform? parent, Vector3 world, Vector3 size, MeshShape shape, Material material, string? tag = null)
